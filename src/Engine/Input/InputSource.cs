@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace Mermaid.Engine;
+
+/// <summary>The pointer as read once per frame: position in screen pixels (origin bottom-left) and buttons.</summary>
+public readonly record struct PointerState(Vector2 Position, bool Primary, bool Secondary = false, float Scroll = 0f);
+
+/// <summary>Where input comes from: the window, or a script in tests.</summary>
+public interface IInputSource
+{
+    PointerState ReadPointer();
+
+    /// <summary>Keys pressed since the last read.</summary>
+    IReadOnlyCollection<Key> ReadKeysPressed();
+
+    /// <summary>Keys held at this read.</summary>
+    bool IsKeyHeld(Key key);
+}
+
+/// <summary>The keys the game reacts to.</summary>
+public enum Key
+{
+    None = 0,
+    Escape = 256, Enter = 257, Backspace = 259,
+    Right = 262, Left = 263, Down = 264, Up = 265,
+    F11 = 300, F12 = 301,
+    Space = 32,
+    D0 = 48, D1, D2, D3, D4, D5, D6, D7, D8, D9,
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Mermaid.Engine;
+
+/// <summary>Input from the raylib window; a touch screen drives the same primary pointer.</summary>
+internal sealed class WindowInput : IInputSource
+{
+    private static readonly Key[] Watched = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    private readonly List<Key> _pressed = new();
+
+    public PointerState ReadPointer()
+    {
+        var p = Raylib.GetMousePosition();
+        var pos = new Vector2(p.X, Raylib.GetScreenHeight() - p.Y);
+        return new PointerState(pos, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.GetMouseWheelMove());
+    }
+
+    public IReadOnlyCollection<Key> ReadKeysPressed()
+    {
+        _pressed.Clear();
+        foreach (var k in Watched)
+            if (Raylib.IsKeyPressed((KeyboardKey)(int)k)) _pressed.Add(k);
+        return _pressed;
+    }
+
+    public bool IsKeyHeld(Key key) => Raylib.IsKeyDown((KeyboardKey)(int)key);
+}

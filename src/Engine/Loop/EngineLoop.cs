@@ -1,0 +1,223 @@
+using Raylib_cs;
+
+namespace Mermaid.Engine;
+
+/// <summary>
+/// The frame loop. One thread; each frame: input → queued main-thread work → UI events → fixed steps →
+/// Start/Update → routines and timed calls → tweens → LateUpdate → drawing → end-of-frame routines →
+/// destruction → a pending scene change. Tests call <see cref="Step"/> with a fixed frame time.
+/// </summary>
+public static class EngineLoop
+{
+    private const int MaxFixedStepsPerFrame = 5;
+    private static double _fixedAccumulator;
+    private static IInputSource? _input;
+    private static string? _screenshotPath;
+    private static bool _quit;
+    private static bool _focused = true, _paused;
+
+    public static EngineOptions Options { get; private set; } = new() { Headless = true };
+
+    public static bool IsStarted { get; private set; }
+
+    public static bool HasWindow => GameWindow.IsOpen;
+
+    /// <summary>Background colour of the screen before any camera draws.</summary>
+    public static Color ClearColor { get; set; } = Color.Black;
+
+    /// <summary>Opens the window (unless headless) and makes this thread the main thread.</summary>
+    public static void Start(EngineOptions options)
+    {
+        if (IsStarted) throw new InvalidOperationException("The engine is already started; call Shutdown first.");
+        Options = options;
+        MainThread.Bind();
+        if (!options.Headless) GameWindow.Open(options);
+        else Screen.SetSize(options.Width, options.Height);
+        _input = GameWindow.IsOpen ? new WindowInput() : new ScriptedInput();
+        IsStarted = true;
+        _quit = false;
+    }
+
+    /// <summary>Replaces where input comes from (tests pass a <see cref="ScriptedInput"/>).</summary>
+    public static void UseInput(IInputSource source) => _input = source;
+
+    /// <summary>Asks the loop to end after the current frame.</summary>
+    public static void RequestQuit() => _quit = true;
+
+    public static bool QuitRequested => _quit || GameWindow.CloseRequested;
+
+    /// <summary>Saves a screenshot of this frame (or the next, if drawing is over) to a PNG file.</summary>
+    public static void CaptureScreenshot(string path) => _screenshotPath = path;
+
+    /// <summary>Runs frames in real time until the window closes, a quit is asked for, or <paramref name="maxFrames"/> ran.</summary>
+    public static void Run(int maxFrames = 0, Action? beforeLastFrame = null)
+    {
+        int frames = 0;
+        while (!QuitRequested)
+        {
+            frames++;
+            if (maxFrames > 0 && frames == maxFrames) beforeLastFrame?.Invoke();
+            float dt = GameWindow.IsOpen ? Raylib.GetFrameTime() : 1f / Math.Max(1, Options.TargetFps);
+            RunFrame(dt);
+            if (maxFrames > 0 && frames >= maxFrames) break;
+        }
+    }
+
+    /// <summary>Runs one frame of exactly <paramref name="dt"/> seconds of frame time.</summary>
+    public static void Step(float dt = 1f / 60f) => RunFrame(dt);
+
+    /// <summary>Runs frames of <paramref name="dt"/> until <paramref name="seconds"/> of frame time have passed.</summary>
+    public static void StepSeconds(float seconds, float dt = 1f / 60f)
+    {
+        int n = (int)Math.Ceiling(seconds / dt - 1e-4);
+        for (int i = 0; i < n; i++) RunFrame(dt);
+    }
+
+    private static void RunFrame(float rawDt)
+    {
+        if (!IsStarted) throw new InvalidOperationException("Start the engine before running frames.");
+        float dt = Math.Clamp(rawDt, 0f, Time.MaxDeltaTime);
+        Time.FrameCount++;
+        Time.FrameDeltaTime = Time.DeltaTime = dt;
+        Time.ElapsedDouble += dt;
+
+        if (_input != null) Input.Read(_input);
+        HandleWindowKeys();
+        TrackFocus();
+        MainThread.Drain();
+        EngineSystems.Run(FramePhase.FrameStart);
+        EngineSystems.Run(FramePhase.UIEvents);
+
+        BehaviourLists.RunStarts();
+        RunFixedSteps(dt);
+
+        BehaviourLists.RunStarts();
+        BehaviourLists.RunUpdate();
+        Routines.RunPerFrame();
+        TimedCalls.Run();
+        EngineSystems.Run(FramePhase.AfterUpdate);
+        BehaviourLists.RunLateUpdate();
+        EngineSystems.Run(FramePhase.BeforeRender);
+
+        Draw();
+
+        Routines.RunEndOfFrame();
+        Destruction.FlushPending();
+        BehaviourLists.Compact();
+        SceneManager.ApplyPending();
+        EngineSystems.Run(FramePhase.FrameEnd);
+    }
+
+    private static void RunFixedSteps(float dt)
+    {
+        _fixedAccumulator += dt;
+        int steps = 0;
+        while (_fixedAccumulator >= Time.FixedDeltaTime - 1e-6 && steps < MaxFixedStepsPerFrame)
+        {
+            Time.DeltaTime = Time.FixedDeltaTime;
+            Time.FixedElapsed += Time.FixedDeltaTime;
+            EngineSystems.Run(FramePhase.FixedStep);
+            BehaviourLists.RunFixedUpdate();
+            Routines.RunAfterFixedStep();
+            _fixedAccumulator -= Time.FixedDeltaTime;
+            steps++;
+        }
+        // After a stall, drop the backlog rather than spiralling.
+        if (steps == MaxFixedStepsPerFrame && _fixedAccumulator > Time.FixedDeltaTime) _fixedAccumulator = 0;
+        Time.DeltaTime = dt;
+    }
+
+    private static void Draw()
+    {
+        if (!GameWindow.IsOpen)
+        {
+            _screenshotPath = null;
+            return;
+        }
+        Raylib.BeginDrawing();
+        var c = ClearColor.ToColor32();
+        Raylib.ClearBackground(new Raylib_cs.Color(c.R, c.G, c.B, c.A));
+        EngineSystems.Run(FramePhase.Render);
+        EngineSystems.Run(FramePhase.Overlay);
+        if (_screenshotPath != null)
+        {
+            var path = _screenshotPath;
+            _screenshotPath = null;
+            if (GameWindow.SaveScreenshot(path)) Log.Info($"Screenshot saved: {path}");
+            else Log.Error($"Screenshot could not be written to {path}.");
+        }
+        Raylib.EndDrawing();
+    }
+
+    private static void HandleWindowKeys()
+    {
+        if (Input.GetKeyDown(Key.F11)) GameWindow.ToggleFullscreen();
+    }
+
+    private static void TrackFocus()
+    {
+        if (!GameWindow.IsOpen) return;
+        SetFocus(GameWindow.IsFocused);
+        SetPaused(GameWindow.IsMinimized);
+    }
+
+    /// <summary>Tells every behaviour that the window gained or lost focus (tests call it directly).</summary>
+    public static void SetFocus(bool focused)
+    {
+        if (focused == _focused) return;
+        _focused = focused;
+        foreach (var b in BehaviourLists.AllEnabled()) Guard.Call(b, "OnApplicationFocus", x => x.CallFocus(focused));
+    }
+
+    /// <summary>Tells every behaviour that the game was paused (minimised) or resumed.</summary>
+    public static void SetPaused(bool paused)
+    {
+        if (paused == _paused) return;
+        _paused = paused;
+        foreach (var b in BehaviourLists.AllEnabled()) Guard.Call(b, "OnApplicationPause", x => x.CallPause(paused));
+    }
+
+    /// <summary>Ends the run: OnApplicationQuit, then every object is destroyed, then the window closes.</summary>
+    public static void Shutdown(bool closeWindow = true)
+    {
+        if (!IsStarted) return;
+        foreach (var b in BehaviourLists.AllEnabled()) Guard.Call(b, "OnApplicationQuit", static x => x.CallQuit());
+        ClearWorld(keepRegistrations: true);
+        if (!closeWindow) return;
+        GameWindow.Close();
+        IsStarted = false;
+    }
+
+    /// <summary>
+    /// Forgets everything between tests: objects, scenes, routines, time, queued work and module state.
+    /// The window (if any) stays open for the next test.
+    /// </summary>
+    public static void ResetForTests()
+    {
+        ClearWorld(keepRegistrations: false);
+        Time.Reset();
+        Input.Reset();
+        MainThread.Clear();
+        MainThread.Bind();
+        Layers.ResetNames();
+        _fixedAccumulator = 0;
+        _screenshotPath = null;
+        _quit = false;
+        _focused = true;
+        _paused = false;
+        ClearColor = Color.Black;
+        _input = new ScriptedInput();
+        if (!GameWindow.IsOpen) { IsStarted = false; Start(new EngineOptions { Headless = true }); }
+    }
+
+    private static void ClearWorld(bool keepRegistrations)
+    {
+        Destruction.FlushPending();
+        SceneManager.Reset(keepRegistrations);
+        Destruction.Reset();
+        Routines.Reset();
+        TimedCalls.Reset();
+        BehaviourLists.Reset();
+        EngineSystems.ResetAll();
+    }
+}

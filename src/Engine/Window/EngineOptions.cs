@@ -1,0 +1,19 @@
+namespace Mermaid.Engine;
+
+/// <summary>How the engine opens: a real window, a hidden one (tests under Xvfb) or none at all.</summary>
+public sealed record EngineOptions
+{
+    public string Title { get; init; } = "Game";
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Open the window hidden: it renders and reads back, but is never shown.</summary>
+    public bool HiddenWindow { get; init; }
+
+    /// <summary>No window and no GPU: frames run everything but drawing.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Frames a second when running in real time; 0 runs as fast as possible.</summary>
+    public int TargetFps { get; init; } = 60;
+}

@@ -1,0 +1,59 @@
+using Raylib_cs;
+
+namespace Mermaid.Engine;
+
+/// <summary>The raylib window: opening, resizing, fullscreen and screenshots.</summary>
+internal static class GameWindow
+{
+    public static bool IsOpen { get; private set; }
+
+    public static void Open(EngineOptions o)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (o.HiddenWindow) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(o.Width, o.Height, o.Title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened. Is a display available? (Under CI use xvfb-run -a.)");
+        IsOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape must not close a child's game.
+        Raylib.SetTargetFPS(o.TargetFps);
+        Raylib.SetWindowMinSize(320, 180);
+        if (o.Fullscreen) ToggleFullscreen();
+    }
+
+    public static void ToggleFullscreen()
+    {
+        if (IsOpen) Raylib.ToggleBorderlessWindowed();
+    }
+
+    public static bool IsFullscreen => IsOpen && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public static bool CloseRequested => IsOpen && Raylib.WindowShouldClose();
+
+    public static bool IsFocused => !IsOpen || Raylib.IsWindowFocused();
+
+    public static bool IsMinimized => IsOpen && Raylib.IsWindowMinimized();
+
+    /// <summary>Writes what has been drawn this frame so far to a PNG file.</summary>
+    public static bool SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            return Raylib.ExportImage(image, path);
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    public static void Close()
+    {
+        if (!IsOpen) return;
+        Raylib.CloseWindow();
+        IsOpen = false;
+    }
+}
