@@ -46,6 +46,16 @@ SOURCES = {
                  "Noto Sans CJK JP Bold", "NotoSansCJK"),
 }
 
+# Noto CJK's line box (ascender - descender) is 1.45 em, so a renderer that sizes glyphs by the
+# line box draws its characters at two thirds of the size asked for, far smaller than the Latin
+# and Korean faces at the same size. These faces get the Latin face's line box (1.115 em),
+# split in the face's own typographic proportion (880 : 120).
+LINE_BOX = {
+    "ChineseSimplified": (981, -134),
+    "ChineseTraditional": (981, -134),
+    "Japanese": (981, -134),
+}
+
 # Licence text to ship beside the fonts, per source family.
 LICENCES = {
     "Comfortaa": ["/usr/share/doc/fonts-comfortaa/copyright"],
@@ -178,6 +188,10 @@ def main():
         subsetter.populate(unicodes=codepoints)
         subsetter.subset(font)
         rename(font, res)
+        if res in LINE_BOX:
+            ascent, descent = LINE_BOX[res]
+            font["hhea"].ascent, font["hhea"].descent, font["hhea"].lineGap = ascent, descent, 0
+            font["OS/2"].usWinAscent, font["OS/2"].usWinDescent = ascent, -descent
 
         ext = ".otf" if "CFF " in font else ".ttf"
         target = os.path.join(args.out, res + ext)

@@ -49,6 +49,35 @@ public class FontCoverageContentTests
     }
 
     [Theory]
+    [MemberData(nameof(FontNames))]
+    public void FontDrawsItsCharactersAtTheSizeAskedFor(string fontName)
+    {
+        // The renderer scales a face so that ascender - descender equals the requested size.
+        // Faces with a tall line box (Noto CJK ships 1.45 em) come out a third smaller than the
+        // Latin face beside them, under the smallest size a child-facing label may have.
+        byte[] data = File.ReadAllBytes(FontFor(fontName));
+        double unitsPerEm = U16(data, TableOffset(data, "head") + 18);
+        int hhea = TableOffset(data, "hhea");
+        double lineBox = (short)U16(data, hhea + 4) - (short)U16(data, hhea + 6);
+        double ems = lineBox / unitsPerEm;
+        Assert.InRange(ems, 1.0, 1.2);
+    }
+
+    private static int U16(byte[] d, int at) => (d[at] << 8) | d[at + 1];
+
+    private static int TableOffset(byte[] d, string tag)
+    {
+        int count = U16(d, 4);
+        for (int i = 0; i < count; i++)
+        {
+            int rec = 12 + 16 * i;
+            if (System.Text.Encoding.ASCII.GetString(d, rec, 4) == tag)
+                return (d[rec + 8] << 24) | (d[rec + 9] << 16) | (d[rec + 10] << 8) | d[rec + 11];
+        }
+        throw new InvalidDataException($"no {tag} table");
+    }
+
+    [Theory]
     [InlineData("German", "ÄÖÜäöüß„“")]
     [InlineData("French", "àâæçéèêëîïôœùûüÿÀÇÉŒ«»’")]
     [InlineData("Spanish", "áéíñóúüÑ¿¡")]
