@@ -13,7 +13,9 @@ public sealed class ContentBuilder(string contentDir, string outDir, bool force 
     public static IReadOnlyList<IContentStep> Steps { get; } = new IContentStep[]
     {
         new CatalogueStep(),
-        new CopyStep("texts", "text", "Resources/Language", f => f.EndsWith(".json", StringComparison.Ordinal), Path.GetFileNameWithoutExtension, ".json"),
+        new CopyStep("text table", "text", "Resources/Language", ".json"),
+        new CopyStep("fonts", "fonts", "Resources/Font", ".ttf", ".otf"),
+        new CopyStep("font licences", "fonts/LICENSES", "Resources/Font/LICENSES"),
     };
 
     public string Build(bool contactSheet = false)
