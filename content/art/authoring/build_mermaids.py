@@ -14,9 +14,17 @@ BLINK = {"frames": ["eye_3_1.svg", "eye_3_2.svg", "eye_3_3.svg"],
          "sequence": [0, 1, 2, 1, 0], "durations": [3.2, 0.05, 0.09, 0.05, 0.0]}
 
 
+FULL = os.environ.get("FULLFRAME")   # also write frame-sized copies there, to measure the art
+
+
 def write(folder, fname, doc):
     with open(os.path.join(folder, fname), "w", newline="\n") as f:
         f.write(doc.svg())
+    if FULL:
+        os.makedirs(os.path.join(FULL, os.path.basename(folder)), exist_ok=True)
+        doc.x, doc.y, doc.w, doc.h = 0, 0, FRAME_W, FRAME_H
+        with open(os.path.join(FULL, os.path.basename(folder), fname), "w", newline="\n") as f:
+            f.write(doc.svg())
 
 
 def build(name, s):

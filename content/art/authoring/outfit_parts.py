@@ -2,7 +2,7 @@
 necklace and earrings. Dress and tail are one closed silhouette each so children can colour
 them cleanly."""
 import math
-from svgkit import Doc, smooth, mirror, ellipse_path, mix, lighten, darken, outline_of, OUTLINE_W, DETAIL_W, fmt
+from svgkit import Doc, smooth, mirror, ellipse_path, scallops, mix, lighten, darken, outline_of, OUTLINE_W, DETAIL_W, fmt
 from frame import BOX, EAR_L, EAR_R
 
 CX = 360
@@ -307,4 +307,268 @@ def earrings_starfish(s):
             sp.append((x + math.cos(a) * r, y + 22 + math.sin(a) * r))
         d.blob(smooth(sp, tension=0.35), d.vertical(lighten(c, 0.4), c, y + 10, y + 34), outline_of(c), 3)
         d.shine(ellipse_path(x - 3, y + 18, 2.5, 2), 0.7)
+    return d
+
+
+# ---------------------------------------------------------------- mermaid1: ponytail and side bow
+def hair_ponytail_back(s):
+    d = Doc(BOX["hair2"], "hair2")
+    g, out, strand = _hair_paint(d, s, "hair2")
+    around = smooth([(232, 300), (222, 230), (238, 160), (290, 108), (360, 88), (430, 104),
+                     (480, 150), (500, 220), (494, 300), (470, 330), (360, 340), (250, 330)])
+    tail = smooth([(462, 112), (526, 122), (574, 170), (594, 244), (586, 326), (596, 400),
+                   (606, 470), (594, 540), (566, 596), (530, 624), (500, 616), (494, 590),
+                   (516, 588), (532, 570), (536, 530), (520, 480), (506, 420), (492, 360),
+                   (480, 300), (470, 230), (450, 170)])
+    d.blobs([(around, g, out), (tail, g, out)])
+    for dd in ["M526,170 C562,230 570,300 558,380 C552,440 574,500 560,560",
+               "M504,200 C530,260 536,320 528,380 C522,430 540,480 540,530"]:
+        d.line(dd, strand, 4)
+    return d
+
+
+def hair_side_part_front(s):
+    d = Doc(BOX["hair1"], "hair1")
+    g, out, strand = _hair_paint(d, s, "hair1")
+    notches = [(236, 262), (266, 190), (330, 164), (404, 156), (452, 178), (488, 262)]
+    depths = [14, 50, 40, 28, 14]
+    dome = [(494, 206), (474, 146), (426, 104), (360, 90), (298, 106), (250, 148), (230, 208)]
+    sil = bangs_path(notches, depths, -16, dome)
+    d.blob(sil, g, out)
+    inner = d.clip(sil)
+    for dd in ["M420,104 C390,120 350,140 330,164", "M440,120 C420,134 408,146 404,156",
+               "M380,100 C330,120 290,150 266,190"]:
+        d.path(dd, stroke=strand, width=4, clip=inner)
+    d.shine(smooth([(300, 124), (340, 108), (384, 106), (344, 118), (306, 136)]), 0.4)
+    # a bow where the ponytail is tied
+    bow = s["bow"]
+    bout = outline_of(bow)
+    bg = d.vertical(lighten(bow, 0.35), bow, 92, 150)
+    loop_l = smooth([(470, 122), (446, 98), (428, 104), (430, 132), (452, 142)])
+    loop_r = smooth([(470, 122), (500, 96), (518, 106), (512, 136), (488, 142)])
+    tail_l = smooth([(464, 128), (448, 156), (458, 162), (470, 134)])
+    tail_r = smooth([(474, 128), (490, 158), (500, 152), (480, 130)])
+    knot = ellipse_path(470, 124, 11, 10)
+    d.blobs([(tail_l, bg, bout), (tail_r, bg, bout), (loop_l, bg, bout), (loop_r, bg, bout), (knot, bg, bout)], 5)
+    d.line("M436,114 Q446,120 456,124", bout, 3)
+    d.line("M506,112 Q494,120 484,124", bout, 3)
+    d.shine(ellipse_path(466, 120, 4, 3), 0.6)
+    return d
+
+
+def dress_ruffles(s):
+    """Straight-necked top with a bow and two tiers of ruffles."""
+    sil_pts = [(286, 434), (320, 430), (360, 432), (400, 430), (434, 434),
+               (434, 474), (424, 504), (440, 530), (448, 556), (460, 584), (468, 610),
+               (452, 624), (434, 614), (416, 626), (398, 614), (380, 626), (360, 616), (340, 626),
+               (322, 614), (304, 626), (286, 614), (268, 624),
+               (252, 610), (260, 584), (272, 556), (280, 530), (296, 504), (286, 474)]
+    sil = smooth(sil_pts)
+    details = [
+        ("M292,504 C330,514 390,514 428,504", DETAIL_W),
+        ("M276,556 C300,566 320,560 340,568 C360,574 380,560 400,568 C420,574 436,560 446,556", DETAIL_W),
+        ("M300,520 Q306,540 300,552", 3.2), ("M330,522 Q334,542 330,560", 3.2),
+        ("M390,522 Q386,542 390,560", 3.2), ("M420,520 Q414,540 420,552", 3.2),
+        ("M290,580 Q294,600 286,614", 3.2), ("M330,580 Q334,600 322,614", 3.2),
+        ("M390,580 Q386,600 398,614", 3.2), ("M430,580 Q426,600 434,614", 3.2),
+    ]
+    bow = s["accent"]
+    extras = [(smooth([(360, 508), (340, 494), (328, 502), (332, 520), (350, 518)]), bow),
+              (smooth([(360, 508), (380, 494), (392, 502), (388, 520), (370, 518)]), bow),
+              (ellipse_path(360, 509, 8, 7), lighten(bow, 0.2))]
+    shine = smooth([(300, 444), (322, 440), (338, 446), (322, 452), (304, 458)])
+    return Paintable("cloth", sil, details, s["dress_top"], s["dress_bottom"], 430, 630, shine, extras)
+
+
+FIN_TRIPLE = [(326, 866), (290, 884), (252, 912), (246, 946), (280, 950), (312, 930), (330, 948),
+              (356, 962), (384, 962), (410, 948), (428, 930), (460, 950), (494, 946), (488, 912),
+              (450, 884), (412, 866)]
+
+
+def tail_flowy(s):
+    P = _bend(s.get("tail_bend", -22))
+    sil = tail_path(P, FIN_TRIPLE)
+    details = tail_scales(P, None)
+    details.append((_q(P, (334, 850), (368, 866), (404, 848)), DETAIL_W))
+    for (x1, y1, x2, y2) in [(344, 874, 276, 930), (356, 880, 340, 944), (370, 882, 370, 950),
+                             (384, 880, 400, 944), (396, 874, 464, 930)]:
+        details.append((_q(P, (x1, y1), ((x1 + x2) / 2, (y1 + y2) / 2 - 4), (x2, y2)), 3.5))
+    shine = smooth([P(*p) for p in [(302, 560), (298, 620), (306, 690), (314, 660), (310, 600)]])
+    p = Paintable("tail", sil, details, s["tail_top"], s["tail_bottom"], 500, 960, shine)
+    p.detail_mix = 0.5
+    return p
+
+
+def crown_heart_tiara(s):
+    d = Doc(BOX["crown"], "crown")
+    gold = "#FFC94A"
+    gout = outline_of(gold)
+    gg = d.vertical("#FFE8A0", "#F2A932", 50, 124)
+    shape = smooth([(294, 124), (300, 100), (322, 108), (334, 80), (350, 96), (360, 56), (370, 96),
+                    (386, 80), (398, 108), (420, 100), (426, 124), (390, 114), (360, 112), (330, 114)], tension=0.7)
+    d.blob(shape, gg, gout, 5)
+    gem = s["accent"]
+    heart = "M360,112 C338,96 342,78 354,80 C358,80 360,84 360,86 C360,84 362,80 366,80 C378,78 382,96 360,112 Z"
+    d.blob(heart, d.vertical(lighten(gem, 0.45), gem, 78, 112), outline_of(gem), 3.5)
+    d.shine(ellipse_path(352, 88, 3.5, 2.5), 0.7)
+    for x, y in [(334, 80), (386, 80), (360, 56)]:
+        d.blob(ellipse_path(x, y, 5, 5), "#FFFFFF", outline_of("#F4E2EE"), 2.5)
+    return d
+
+
+def necklace_pearls_shell(s):
+    d = Doc(BOX["necklace"], "necklace")
+    for i in range(13):
+        a = math.pi * (1 - i / 12)
+        x, y = 360 + math.cos(a) * 36, 410 + math.sin(a) * 28
+        d.blob(ellipse_path(x, y, 5, 5), d.radial([(0, "#FFFFFF"), (1, "#EEDDE8")], x - 1.5, y - 1.5, 5.5), "#B890A8", 2.5)
+    c = s["accent"]
+    fan = [(360 + math.cos(math.radians(a)) * 15, 446 + math.sin(math.radians(a)) * 17) for a in range(200, 341, 28)]
+    shell = smooth([(354, 452)] + fan + [(366, 452), (360, 456)])
+    d.blob(shell, d.vertical(lighten(c, 0.5), c, 430, 456), outline_of(c), 3)
+    for a in (235, 270, 305):
+        d.line("M360,452 L%s,%s" % (fmt(360 + math.cos(math.radians(a)) * 12), fmt(446 + math.sin(math.radians(a)) * 14)), outline_of(c), 2)
+    return d
+
+
+def earrings_pearl_drops(s):
+    d = Doc(BOX["earrings"], "earrings")
+    for (ex, ey) in (EAR_L, EAR_R):
+        x, y = ex, ey + 22
+        d.blob(ellipse_path(x, y, 4.5, 4.5), "#FFD36E", "#C98A20", 2.5)
+        d.line("M%s,%s L%s,%s" % (x, y + 4, x, y + 14), "#D9A030", 3)
+        d.blob(ellipse_path(x, y + 24, 9, 11), d.radial([(0, "#FFFFFF"), (1, "#F0DDEA")], x - 3, y + 20, 11), "#B890A8", 3)
+        d.shine(ellipse_path(x - 3, y + 20, 2.5, 3), 0.8)
+    return d
+
+
+# ---------------------------------------------------------------- mermaid2: buns and curls
+def hair_curly_puff_back(s):
+    d = Doc(BOX["hair2"], "hair2")
+    g, out, strand = _hair_paint(d, s, "hair2")
+    cusps = [(360, 86), (410, 90), (456, 108), (492, 142), (516, 186), (528, 236), (534, 290),
+             (538, 344), (530, 398), (508, 440), (476, 456), (440, 450), (400, 440), (360, 436),
+             (320, 440), (280, 450), (244, 456), (212, 440), (190, 398), (182, 344), (186, 290),
+             (192, 236), (204, 186), (228, 142), (264, 108), (310, 90)]
+    sil = scallops(cusps, 12, closed=True)
+    d.blob(sil, g, out)
+    inner = d.clip(sil)
+    for cx, cy, r in [(512, 250, 14), (520, 330, 14), (500, 410, 13), (208, 250, 14), (200, 330, 14), (220, 410, 13)]:
+        d.path("M%s,%s a%s,%s 0 1,1 %s,%s" % (fmt(cx - r), fmt(cy), r, r, fmt(r * 1.6), fmt(-r * 0.8)),
+               stroke=strand, width=4, clip=inner)
+    return d
+
+
+def hair_buns_front(s):
+    d = Doc(BOX["hair1"], "hair1")
+    g, out, strand = _hair_paint(d, s, "hair1")
+    buns = []
+    for bx in (276, 444):
+        cusps = []
+        for i in range(9):
+            a = 2 * math.pi * i / 9 - math.pi / 2
+            cusps.append((bx + math.cos(a) * 38, 104 + math.sin(a) * 36))
+        buns.append(scallops(cusps, 6, closed=True))
+    notches = [(236, 262), (254, 212), (290, 186), (326, 178), (360, 182), (394, 178), (430, 186),
+               (466, 212), (488, 262)]
+    depths = [12, 22, 26, 26, 26, 26, 22, 12]
+    dome = [(494, 206), (474, 150), (426, 112), (360, 100), (294, 112), (246, 150), (230, 208)]
+    sil = bangs_path(notches, depths, 0, dome)
+    d.blobs([(buns[0], g, out), (buns[1], g, out), (sil, g, out)])
+    for bx in (276, 444):
+        d.line("M%s,%s a16,16 0 1,1 22,-10" % (bx - 14, 108), strand, 4)
+    inner = d.clip(sil)
+    for dd in ["M290,186 C296,160 310,140 330,126", "M360,182 C360,160 362,140 366,118",
+               "M430,186 C424,160 410,140 390,126"]:
+        d.path(dd, stroke=strand, width=4, clip=inner)
+    d.shine(smooth([(262, 84), (276, 76), (292, 80), (278, 86)]), 0.45)
+    return d
+
+
+def dress_one_shoulder(s):
+    """A one-shoulder top with a wavy, shell-like hem."""
+    sil_pts = [(282, 446), (296, 420), (318, 402), (334, 406), (330, 424), (360, 428), (400, 424),
+               (436, 438),
+               (432, 474), (424, 506), (436, 536), (448, 566), (462, 600),
+               (444, 618), (420, 604), (396, 620), (372, 606), (348, 620), (324, 606), (300, 620),
+               (276, 604), (258, 600),
+               (272, 566), (284, 536), (296, 506), (288, 474)]
+    sil = smooth(sil_pts)
+    details = [("M292,506 C330,518 390,518 428,506", DETAIL_W),
+               ("M300,432 C330,470 380,490 430,470", 3.2),
+               ("M324,522 L314,604", 3.2), ("M372,524 L372,604", 3.2), ("M420,522 L432,600", 3.2)]
+    extras = [(ellipse_path(316, 414, 8, 8), s["accent"]),
+              (smooth([(292, 506), (360, 520), (428, 506), (426, 518), (360, 532), (294, 518)]), s["dress_band"])]
+    shine = smooth([(392, 440), (412, 440), (426, 448), (410, 452), (394, 450)])
+    return Paintable("cloth", sil, details, s["dress_top"], s["dress_bottom"], 400, 625, shine, extras)
+
+
+FIN_LEAF = [(326, 862), (296, 880), (262, 900), (232, 940), (270, 946), (304, 934), (340, 920),
+            (372, 912),
+            (404, 920), (440, 934), (474, 946), (512, 940), (482, 900), (448, 880), (414, 862)]
+
+
+def tail_leaf(s):
+    P = _bend(s.get("tail_bend", 30))
+    sil = tail_path(P, FIN_LEAF)
+    details = tail_scales(P, None)
+    details.append((_q(P, (336, 850), (352, 862), (368, 852)), DETAIL_W))
+    details.append((_q(P, (368, 852), (386, 862), (402, 848)), DETAIL_W))
+    for (x1, y1, x2, y2) in [(350, 874, 262, 930), (360, 880, 310, 924), (384, 880, 430, 924), (394, 874, 484, 930)]:
+        details.append((_q(P, (x1, y1), ((x1 + x2) / 2, (y1 + y2) / 2 - 8), (x2, y2)), 3.5))
+    shine = smooth([P(*p) for p in [(302, 560), (298, 620), (306, 690), (314, 660), (310, 600)]])
+    p = Paintable("tail", sil, details, s["tail_top"], s["tail_bottom"], 500, 950, shine)
+    p.detail_mix = 0.5
+    return p
+
+
+def _star(cx, cy, r_out, r_in, n=5, rot=-90):
+    pts = []
+    for i in range(2 * n):
+        a = math.radians(rot + i * 180 / n)
+        r = r_out if i % 2 == 0 else r_in
+        pts.append((cx + math.cos(a) * r, cy + math.sin(a) * r))
+    return smooth(pts, tension=0.45)
+
+
+def crown_starfish(s):
+    d = Doc(BOX["crown"], "crown")
+    gold = "#FFC94A"
+    band = smooth([(296, 126), (326, 108), (360, 104), (394, 108), (424, 126), (420, 134),
+                   (394, 118), (360, 114), (326, 118), (300, 134)])
+    d.blob(band, d.vertical("#FFE08A", "#F0A830", 104, 134), outline_of(gold), 4)
+    c = s["crown_star"]
+    d.blob(_star(360, 84, 36, 17), d.vertical(lighten(c, 0.45), c, 48, 118), outline_of(c), 5)
+    for a in range(5):
+        ang = math.radians(-90 + a * 72)
+        for k in (9, 19):
+            d.blob(ellipse_path(360 + math.cos(ang) * k, 84 + math.sin(ang) * k, 2.6, 2.6), lighten(c, 0.7), outline_of(c), 1)
+    d.shine(ellipse_path(350, 72, 4, 3), 0.6)
+    for x, y, r in [(316, 116, 7), (404, 116, 7)]:
+        d.blob(ellipse_path(x, y, r, r), d.radial([(0, "#FFFFFF"), (1, "#F4E2EE")], x - 2, y - 2, r), outline_of("#F4E2EE"), 3)
+    return d
+
+
+def necklace_cowrie(s):
+    d = Doc(BOX["necklace"], "necklace")
+    chain = "M322,404 Q340,438 360,440 Q380,438 398,404"
+    d.line(chain, "#C98A20", 5)
+    d.line(chain, "#FFD36E", 2.5)
+    c = s["accent"]
+    shell = ellipse_path(360, 452, 11, 15)
+    d.blob(shell, d.vertical(lighten(c, 0.55), c, 437, 467), outline_of(c), 3)
+    d.line("M360,442 L360,462", outline_of(c), 2.5)
+    for y in (446, 452, 458):
+        d.line("M356,%d l-3,0 M364,%d l3,0" % (y, y), outline_of(c), 1.8)
+    d.shine(ellipse_path(355, 446, 2.5, 3.5), 0.7)
+    return d
+
+
+def earrings_hoops(s):
+    d = Doc(BOX["earrings"], "earrings")
+    for (ex, ey) in (EAR_L, EAR_R):
+        x, y = ex, ey + 36
+        d.path(ellipse_path(x, y, 14, 16), stroke="#B07818", width=8)
+        d.path(ellipse_path(x, y, 14, 16), stroke="#FFD36E", width=4.5)
+        d.path("M%s,%s A14,16 0 0,1 %s,%s" % (x - 12, y - 8, x - 4, y - 15), stroke="#FFFFFF", width=2, opacity=0.8)
     return d

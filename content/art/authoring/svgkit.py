@@ -187,3 +187,21 @@ def _stops(stops):
             yield s[0], s[1], 1
         else:
             yield s
+
+
+def scallops(cusps, bulge, closed=False):
+    """Path data through the cusps, each span bowed out into a round bump. For a shape traced
+    clockwise on screen a positive bulge bows outwards."""
+    d = ["M%s,%s" % (fmt(cusps[0][0]), fmt(cusps[0][1]))]
+    pts = cusps + ([cusps[0]] if closed else [])
+    for (x0, y0), (x1, y1) in zip(pts, pts[1:]):
+        dx, dy = x1 - x0, y1 - y0
+        L = math.hypot(dx, dy) or 1
+        nx, ny = dy / L, -dx / L
+        b = bulge * 1.33 * (L / 40.0 if abs(bulge) > 0 and L < 40 else 1)
+        c1 = (x0 + dx * 0.05 + nx * b, y0 + dy * 0.05 + ny * b)
+        c2 = (x0 + dx * 0.95 + nx * b, y0 + dy * 0.95 + ny * b)
+        d.append("C%s,%s %s,%s %s,%s" % tuple(fmt(v) for v in (*c1, *c2, x1, y1)))
+    if closed:
+        d.append("Z")
+    return " ".join(d)
