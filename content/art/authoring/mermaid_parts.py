@@ -128,7 +128,19 @@ def _eye_open(d, ex, ey, s, sign, lid=None):
     body.append('<path d="%s" fill="#FFFFFF" stroke="%s" stroke-width="3.5"/>' % (sclera, out))
     body.append('<path d="%s" fill="%s"/>' % (ellipse_path(ex + sign * 1, ey + 3, rx - 5, ry - 5), g_iris))
     body.append('<path d="%s" fill="%s"/>' % (ellipse_path(ex + sign * 1, ey + 4, (rx - 5) * 0.5, (ry - 5) * 0.55), darken(iris, 0.6)))
-    body.append('<path d="%s" fill="#FFFFFF"/>' % ellipse_path(ex - 8, ey - 9, 8.5, 9.5))
+    glint = s.get("glint", "round")
+    if glint == "star":
+        pts = []
+        for i in range(8):
+            a = math.radians(-90 + i * 45)
+            r = 11 if i % 2 == 0 else 3.6
+            pts.append((ex - 8 + math.cos(a) * r, ey - 9 + math.sin(a) * r))
+        body.append('<path d="%s" fill="#FFFFFF"/>' % smooth(pts, tension=0.3))
+    elif glint == "double":
+        body.append('<path d="%s" fill="#FFFFFF"/>' % ellipse_path(ex - 9, ey - 8, 7.5, 8.5))
+        body.append('<path d="%s" fill="#FFFFFF"/>' % ellipse_path(ex + 4, ey - 13, 4, 4))
+    else:
+        body.append('<path d="%s" fill="#FFFFFF"/>' % ellipse_path(ex - 8, ey - 9, 8.5, 9.5))
     body.append('<path d="%s" fill="#FFFFFF" opacity="0.85"/>' % ellipse_path(ex + 9, ey + 12, 4.5, 4.5))
     body.append('<path d="%s" fill="#FFFFFF" opacity="0.6"/>' % ellipse_path(ex + 1, ey + 17, 7, 3))
     lash = s["lash"]

@@ -32,6 +32,7 @@ STYLES = {
     },
     "mermaid2": {
         "skin": "#8D5A3B",
+        "glint": "double",
         "hair": "#6E48B8",
         "brow": "#3E2260",
         "brow_arch": 4,
@@ -61,6 +62,7 @@ STYLES = {
     },
     "mermaid3": {
         "skin": "#F2C29B",
+        "glint": "star",
         "hair": "#45C7CC",
         "brow": "#2C8C9E",
         "eye": "#7B5BD6",
