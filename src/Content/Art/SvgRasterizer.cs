@@ -68,11 +68,17 @@ public static class SvgRasterizer
         if (!File.Exists(svgPath))
             throw new FileNotFoundException("SVG not found", svgPath);
         var svg = new SKSvg();
-        if (svg.Load(svgPath) is null || svg.Picture is null)
+        try
+        {
+            if (svg.Load(svgPath) is not null && svg.Picture is not null)
+                return svg;
+        }
+        catch (Exception e) when (e is System.Xml.XmlException or FormatException or InvalidOperationException)
         {
             svg.Dispose();
-            throw new InvalidDataException($"Could not parse SVG {svgPath}");
+            throw new InvalidDataException($"Could not parse SVG {svgPath}: {e.Message}", e);
         }
-        return svg;
+        svg.Dispose();
+        throw new InvalidDataException($"Could not parse SVG {svgPath}");
     }
 }

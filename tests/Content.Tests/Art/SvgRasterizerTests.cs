@@ -72,7 +72,9 @@ public class SvgRasterizerTests : IDisposable
     {
         Assert.Throws<FileNotFoundException>(() => SvgRasterizer.Rasterize(Path.Combine(dir, "none.svg")));
         var broken = Write("broken.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\"");
-        Assert.ThrowsAny<Exception>(() => SvgRasterizer.RasterizeToPng(broken));
+        Assert.Throws<InvalidDataException>(() => SvgRasterizer.RasterizeToPng(broken));
+        var notSvg = Write("text.svg", "hello");
+        Assert.Throws<InvalidDataException>(() => SvgRasterizer.Rasterize(notSvg));
     }
 
     [Theory]
