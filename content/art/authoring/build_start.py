@@ -106,7 +106,7 @@ def seaweed(name, color, height, waves):
 def fish(name, body, fin, flip=False):
     d = Doc((0, 0, 200, 140), name)
     out = outline_of(body)
-    tail = smooth([(150, 70), (190, 36), (196, 70), (190, 104)], tension=0.6)
+    tail = smooth([(148, 70), (182, 38), (186, 70), (182, 102)], tension=0.6)
     fin_top = smooth([(80, 38), (104, 16), (126, 40)], tension=0.8)
     b = ellipse_path(92, 72, 62, 44)
     d.blobs([(tail, d.vertical(lighten(fin, 0.3), fin, 36, 104), out),
