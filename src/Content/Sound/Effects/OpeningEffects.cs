@@ -17,7 +17,7 @@ internal static class OpeningEffects
     private static float[] PassBallBouncing(int sr)
     {
         var b = Signal.Seconds(1.2, sr);
-        Kit.FilteredNoise(b, sr, 1, 0, 0.18, t => 500 + 1400 * t / 0.18, 1.3, t => 0.25 * Kit.Hump(t, 0, 0.18));
+        Kit.FilteredNoise(b, sr, 1, 0, 0.18, t => 500 + 1400 * t / 0.18, 1.3, t => 0.25 * Kit.Swell(t, 0.18, 0.04, 0.12));
         double at = 0.18, gap = 0.3, level = 0.9;
         for (int k = 0; k < 6; k++)
         {

@@ -66,16 +66,18 @@ internal sealed class SoftBass : IInstrument
     public void Play(float[] buffer, int start, double hz, double seconds, double velocity, int sr, ulong seed)
     {
         var env = new Adsr(0.012, 0.35, 1 - Pluck, 0.12);
+        var level = new EnvelopeReader(env, seconds, sr);
         int n = (int)(env.Length(seconds) * sr);
         double w = 2 * Math.PI * hz / sr;
         n = Signal.Fit(start, n, buffer.Length);
         int end = start + n;
         for (int i = Math.Max(0, start); i < end; i++)
         {
-            double t = (double)(i - start) / sr;
             double ph = w * (i - start);
-            double x = Math.Sin(ph) + 0.28 * Math.Sin(2 * ph) + 0.08 * Math.Sin(3 * ph);
-            buffer[i] += (float)(x * env.At(t, seconds) * velocity * 0.75 * Signal.EndFade(i - start, n, sr));
+            double s1 = Math.Sin(ph), c1 = Math.Cos(ph);
+            // Second and third harmonics from the first: sin 2φ = 2 sin φ cos φ, sin 3φ = sin φ (3 − 4 sin² φ).
+            double x = s1 + 0.28 * (2 * s1 * c1) + 0.08 * (s1 * (3 - 4 * s1 * s1));
+            buffer[i] += (float)(x * level.At(i - start) * velocity * 0.75 * Signal.EndFade(i - start, n, sr));
         }
     }
 }
@@ -91,26 +93,27 @@ internal sealed class Pad : IInstrument
     public void Play(float[] buffer, int start, double hz, double seconds, double velocity, int sr, ulong seed)
     {
         var env = new Adsr(Attack, 0.8, 0.8, Release);
+        var level = new EnvelopeReader(env, seconds, sr);
         int n = (int)(env.Length(seconds) * sr);
         double[] detune = [1.0, Math.Pow(2, 7 / 1200.0), Math.Pow(2, -6 / 1200.0)];
         var rng = new Rng(seed);
         double[] phase = [rng.Next(), rng.Next(), rng.Next()];
+        double[] step = [hz * detune[0] / sr, hz * detune[1] / sr, hz * detune[2] / sr];
         var lp = new OnePoleLowPass(CutoffHz, sr);
         var lp2 = new OnePoleLowPass(CutoffHz * 1.5, sr);
         n = Signal.Fit(start, n, buffer.Length);
         int end = start + n;
         for (int i = Math.Max(0, start); i < end; i++)
         {
-            double t = (double)(i - start) / sr;
             double x = 0;
             for (int v = 0; v < 3; v++)
             {
-                phase[v] += hz * detune[v] / sr;
-                phase[v] -= Math.Floor(phase[v]);
+                phase[v] += step[v];
+                if (phase[v] >= 1) phase[v] -= 1;
                 x += 1 - 4 * Math.Abs(phase[v] - 0.5); // triangle
             }
             x = lp2.Process(lp.Process(x / 3));
-            buffer[i] += (float)(x * env.At(t, seconds) * velocity * Signal.EndFade(i - start, n, sr));
+            buffer[i] += (float)(x * level.At(i - start) * velocity * Signal.EndFade(i - start, n, sr));
         }
     }
 }
@@ -123,6 +126,7 @@ internal sealed class Flute : IInstrument
     public void Play(float[] buffer, int start, double hz, double seconds, double velocity, int sr, ulong seed)
     {
         var env = new Adsr(0.06, 0.3, 0.85, 0.15);
+        var level = new EnvelopeReader(env, seconds, sr);
         int n = (int)(env.Length(seconds) * sr);
         var rng = new Rng(seed);
         var breath = Biquad.BandPass(hz * 2, 2.0, sr);
@@ -137,7 +141,7 @@ internal sealed class Flute : IInstrument
             phase += 2 * Math.PI * f / sr;
             double tone = Math.Sin(phase) + 0.12 * Math.Sin(2 * phase) + 0.04 * Math.Sin(3 * phase);
             double air = breath.Process(rng.Bipolar()) * 0.18;
-            buffer[i] += (float)((tone + air) * env.At(t, seconds) * velocity * 0.8 * Signal.EndFade(i - start, n, sr));
+            buffer[i] += (float)((tone + air) * level.At(i - start) * velocity * 0.8 * Signal.EndFade(i - start, n, sr));
         }
     }
 }

@@ -6,8 +6,8 @@ namespace Mermaid.Content.Sound.Music;
 /// Renders a <see cref="Song"/> as a loop that joins without a seam. The loop is an exact number
 /// of bars on a whole-sample beat grid; whatever rings past the last bar (tails of notes) is
 /// folded back onto the start, so the ending flows into the beginning as if the song had been
-/// playing forever. Echo and reverb run over two passes of the loop and only the second is kept,
-/// so the reverb heard at the start is the tail of the end.
+/// playing forever. Echo and reverb are first run over the end of the loop and then over the
+/// whole of it, which is kept: the reverb heard at the start is the tail of the end.
 /// </summary>
 internal static class LoopRenderer
 {
@@ -21,10 +21,14 @@ internal static class LoopRenderer
         var reverbSend = new float[loop];
         var echoSend = new float[loop];
 
-        ulong partSeed = 1;
-        foreach (Part part in song.Parts)
+        // Parts are independent and seeded by their place in the song, so they can render side by
+        // side; they are mixed afterwards in a fixed order, which keeps the sum bit-identical.
+        var lanes = new float[song.Parts.Count][];
+        Parallel.For(0, song.Parts.Count, p => lanes[p] = RenderPart(song.Parts[p], song, samplesPerBeat, loop, sr, (ulong)p + 1));
+        for (int p = 0; p < song.Parts.Count; p++)
         {
-            float[] lane = RenderPart(part, song, samplesPerBeat, loop, sr, partSeed++);
+            Part part = song.Parts[p];
+            float[] lane = lanes[p];
             // Equal-power pan.
             double angle = (Math.Clamp(part.Pan, -1, 1) + 1) * Math.PI / 4;
             double gl = Math.Cos(angle) * part.Gain * Math.Sqrt(2), gr = Math.Sin(angle) * part.Gain * Math.Sqrt(2);
@@ -38,37 +42,49 @@ internal static class LoopRenderer
             }
         }
 
-        var left = new float[loop];
-        var right = new float[loop];
+        // Effects run first over the end of the loop, only to fill their delay lines, then over
+        // the whole loop, which is kept. The warm-up is long enough for anything older to have died away.
+        int warmUp = Math.Min(loop, 12 * sr);
+        double echoSeconds = song.EchoBeats * samplesPerBeat / (double)sr;
+        float[] echoL = new float[loop], echoR = new float[loop];
+        if (song.EchoBeats > 0)
+        {
+            var el = new Echo(echoSeconds, song.EchoFeedback, sr);
+            var er = new Echo(echoSeconds * 1.5, song.EchoFeedback * 0.8, sr);
+            echoL = Looped(echoSend, warmUp, el.Process);
+            echoR = Looped(echoSend, warmUp, er.Process);
+        }
+        var wet = new float[loop];
+        for (int i = 0; i < loop; i++) wet[i] = reverbSend[i] + 0.5f * (echoL[i] + echoR[i]);
+
         var reverbL = new Reverb(sr, song.ReverbRoom, song.ReverbDamping);
         var reverbR = new Reverb(sr, song.ReverbRoom, song.ReverbDamping, spread: 23);
-        double echoSeconds = song.EchoBeats * samplesPerBeat / (double)sr;
-        Echo? echoL = song.EchoBeats > 0 ? new Echo(echoSeconds, song.EchoFeedback, sr) : null;
-        Echo? echoR = song.EchoBeats > 0 ? new Echo(echoSeconds * 1.5, song.EchoFeedback * 0.8, sr) : null;
-        var toneL = new OnePoleLowPass(song.ToneHz, sr);
-        var toneR = new OnePoleLowPass(song.ToneHz, sr);
-        var dcL = new OnePoleHighPass(18, sr);
-        var dcR = new OnePoleHighPass(18, sr);
+        float[] roomL = [], roomR = [];
+        Parallel.Invoke(() => roomL = Looped(wet, warmUp, reverbL.Process), () => roomR = Looped(wet, warmUp, reverbR.Process));
 
-        for (int pass = 0; pass < 2; pass++)
-        {
-            for (int i = 0; i < loop; i++)
-            {
-                double eL = echoL?.Process(echoSend[i]) ?? 0;
-                double eR = echoR?.Process(echoSend[i]) ?? 0;
-                double wetIn = reverbSend[i] + 0.5 * (eL + eR);
-                double l = dryL[i] + eL + song.ReverbLevel * reverbL.Process(wetIn);
-                double r = dryR[i] + eR + song.ReverbLevel * reverbR.Process(wetIn);
-                l = dcL.Process(toneL.Process(l));
-                r = dcR.Process(toneR.Process(r));
-                if (pass == 1)
-                {
-                    left[i] = (float)l;
-                    right[i] = (float)r;
-                }
-            }
-        }
+        float[] left = Finish(dryL, echoL, roomL, song, sr);
+        float[] right = Finish(dryR, echoR, roomR, song, sr);
         return (left, right);
+    }
+
+    /// <summary>Runs a processor over the loop as if it had been playing before: warm-up on its end, then the loop.</summary>
+    private static float[] Looped(float[] input, int warmUp, Func<double, double> process)
+    {
+        int loop = input.Length;
+        for (int i = loop - warmUp; i < loop; i++) process(input[i]);
+        var output = new float[loop];
+        for (int i = 0; i < loop; i++) output[i] = (float)process(input[i]);
+        return output;
+    }
+
+    /// <summary>Dry + echo + room, then the song's overall tone and a DC guard.</summary>
+    private static float[] Finish(float[] dry, float[] echo, float[] room, Song song, int sr)
+    {
+        var mix = new float[dry.Length];
+        for (int i = 0; i < mix.Length; i++) mix[i] = (float)(dry[i] + echo[i] + song.ReverbLevel * room[i]);
+        var tone = new OnePoleLowPass(song.ToneHz, sr);
+        var dc = new OnePoleHighPass(18, sr);
+        return Looped(mix, Math.Min(mix.Length, 2 * sr), x => dc.Process(tone.Process(x)));
     }
 
     private static float[] RenderPart(Part part, Song song, int samplesPerBeat, int loop, int sr, ulong seed)

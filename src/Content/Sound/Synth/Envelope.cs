@@ -31,3 +31,25 @@ internal readonly record struct Adsr(double Attack, double Decay, double Sustain
         return Sustain + (1 - Sustain) * Math.Exp(-d / Decay);
     }
 }
+
+/// <summary>
+/// Reads an <see cref="Adsr"/> sample by sample at a fraction of the cost: the curve is evaluated
+/// every 16 samples and joined by straight lines, far finer than any envelope change.
+/// </summary>
+internal struct EnvelopeReader(Adsr envelope, double gateSeconds, int sampleRate)
+{
+    private const int Step = 16;
+    private int _base = int.MinValue;
+    private double _from, _to;
+
+    public double At(int sample)
+    {
+        if (sample < _base || sample >= _base + Step)
+        {
+            _base = sample - sample % Step;
+            _from = envelope.At((double)_base / sampleRate, gateSeconds);
+            _to = envelope.At((double)(_base + Step) / sampleRate, gateSeconds);
+        }
+        return _from + (_to - _from) * (sample - _base) / Step;
+    }
+}
