@@ -64,4 +64,24 @@ public sealed class MusicLoopTests(SoundBuildFixture build)
             Assert.True(Math.Abs(x[0] - x[^1]) <= step * 1.05, "the folded loop does not join up");
         }
     }
+
+    [Fact]
+    public void TheRoomStillRingsFromTheEndWhenTheLoopStartsAgain()
+    {
+        const int sr = 8000;
+        var song = new Song { Name = "room", Bpm = 120, BeatsPerBar = 4, Bars = 1, ReverbRoom = 1, ReverbLevel = 1 };
+        // A short knock on beat 2: by the end of the bar only the room is left ringing.
+        song.Parts.Add(new Part { Name = "knock", Instrument = new Marimba(), Looseness = 0, ReverbSend = 1 }
+            .Add([new NoteEvent(1, 0.25, 72, 0.8)]));
+
+        var (left, _) = LoopRenderer.Render(song, sr);
+
+        double end = Rms(left, (int)(1.7 * sr), (int)(2.0 * sr));
+        double start = Rms(left, 0, (int)(0.3 * sr));
+        Assert.True(end > 1e-4, "the room should still ring at the end of the bar");
+        Assert.True(start > end * 0.5, $"the loop starts in a dead room ({start:E2}) after ending in a live one ({end:E2})");
+    }
+
+    private static double Rms(float[] x, int from, int to)
+        => TestWav.Rms(x[from..to].Select(v => (double)v).ToArray());
 }

@@ -95,7 +95,7 @@ internal static class ChildVoiceEffects
         Signal.MixInto(b, friend, 0, 0.6);
         Signal.NormalizePeak(b, 0);
         var sparkle = Signal.Seconds(seconds + 0.1, sr);
-        var bell = new Bell { Ratio = 3.5, Index = 0.8, Decay = 0.5 };
+        var bell = new Bell { Ratio = 3.5, Index = 0.8, Decay = 0.2 };
         bell.Play(sparkle, 0.10, Kit.Note(10), 0.05, 0.5, sr); // C7
         bell.Play(sparkle, 0.17, Kit.Note(12), 0.05, 0.45, sr); // E7
         bell.Play(sparkle, 0.24, Kit.Note(13), 0.05, 0.4, sr); // G7
@@ -111,7 +111,7 @@ internal static class ChildVoiceEffects
         {
             t -= delay;
             // Jumps up with excitement, sways, and settles at the end.
-            double p = 430 + 160 * FormantVoice.Ramp(t, 0.0, 0.2) - 90 * FormantVoice.Ramp(t, 0.5, 0.8);
+            double p = 390 + 140 * FormantVoice.Ramp(t, 0.0, 0.2) - 80 * FormantVoice.Ramp(t, 0.5, 0.8);
             double vib = 0.018 * FormantVoice.Ramp(t, 0.2, 0.35) * Math.Sin(2 * Math.PI * vibratoHz * t);
             return p * (1 + vib) * pitchScale;
         }
