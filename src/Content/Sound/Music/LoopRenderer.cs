@@ -21,24 +21,24 @@ internal static class LoopRenderer
         var reverbSend = new float[loop];
         var echoSend = new float[loop];
 
-        // Parts are independent and seeded by their place in the song, so they can render side by
+        // Layers are independent and seeded by their place in the song, so they can render side by
         // side; they are mixed afterwards in a fixed order, which keeps the sum bit-identical.
-        var lanes = new float[song.Parts.Count][];
-        Parallel.For(0, song.Parts.Count, p => lanes[p] = RenderPart(song.Parts[p], song, samplesPerBeat, loop, sr, (ulong)p + 1));
-        for (int p = 0; p < song.Parts.Count; p++)
+        var lanes = new float[song.Layers.Count][];
+        Parallel.For(0, song.Layers.Count, p => lanes[p] = RenderLayer(song.Layers[p], song, samplesPerBeat, loop, sr, (ulong)p + 1));
+        for (int p = 0; p < song.Layers.Count; p++)
         {
-            Part part = song.Parts[p];
+            Layer layer = song.Layers[p];
             float[] lane = lanes[p];
             // Equal-power pan.
-            double angle = (Math.Clamp(part.Pan, -1, 1) + 1) * Math.PI / 4;
-            double gl = Math.Cos(angle) * part.Gain * Math.Sqrt(2), gr = Math.Sin(angle) * part.Gain * Math.Sqrt(2);
+            double angle = (Math.Clamp(layer.Pan, -1, 1) + 1) * Math.PI / 4;
+            double gl = Math.Cos(angle) * layer.Gain * Math.Sqrt(2), gr = Math.Sin(angle) * layer.Gain * Math.Sqrt(2);
             for (int i = 0; i < loop; i++)
             {
                 double x = lane[i];
                 dryL[i] += (float)(x * gl);
                 dryR[i] += (float)(x * gr);
-                reverbSend[i] += (float)(x * part.Gain * part.ReverbSend);
-                echoSend[i] += (float)(x * part.Gain * part.EchoSend);
+                reverbSend[i] += (float)(x * layer.Gain * layer.ReverbSend);
+                echoSend[i] += (float)(x * layer.Gain * layer.EchoSend);
             }
         }
 
@@ -87,20 +87,20 @@ internal static class LoopRenderer
         return Looped(mix, Math.Min(mix.Length, 2 * sr), x => dc.Process(tone.Process(x)));
     }
 
-    private static float[] RenderPart(Part part, Song song, int samplesPerBeat, int loop, int sr, ulong seed)
+    private static float[] RenderLayer(Layer layer, Song song, int samplesPerBeat, int loop, int sr, ulong seed)
     {
-        double longest = part.Notes.Count == 0 ? 0 : part.Notes.Max(n => n.Beats) * samplesPerBeat / sr;
-        var lane = new float[loop + (int)((longest + part.Instrument.Tail + 0.5) * sr)];
+        double longest = layer.Notes.Count == 0 ? 0 : layer.Notes.Max(n => n.Beats) * samplesPerBeat / sr;
+        var lane = new float[loop + (int)((longest + layer.Instrument.Tail + 0.5) * sr)];
         var rng = new Rng(seed * 7919 + (ulong)song.Name.Length);
-        foreach (NoteEvent note in part.Notes)
+        foreach (NoteEvent note in layer.Notes)
         {
-            double jitter = part.Looseness * rng.Bipolar();
+            double jitter = layer.Looseness * rng.Bipolar();
             double velocity = note.Velocity * (1 + 0.06 * rng.Bipolar());
             int start = (int)Math.Round(note.Beat * samplesPerBeat + jitter * sr);
             // Notes are placed modulo the loop, so a pickup written before beat 0 lands at the end.
             start = ((start % loop) + loop) % loop;
-            double seconds = note.Beats * part.Gate * samplesPerBeat / sr;
-            part.Instrument.Play(lane, start, Pitch.Hz(note.Midi), seconds, velocity, sr, rng.NextULong());
+            double seconds = note.Beats * layer.Gate * samplesPerBeat / sr;
+            layer.Instrument.Play(lane, start, Pitch.Hz(note.Midi), seconds, velocity, sr, rng.NextULong());
         }
         // Fold everything that rings past the loop's end back onto its start.
         for (int i = loop; i < lane.Length; i++) lane[i % loop] += lane[i];

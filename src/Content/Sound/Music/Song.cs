@@ -6,7 +6,7 @@ namespace Mermaid.Content.Sound.Music;
 internal readonly record struct NoteEvent(double Beat, double Beats, double Midi, double Velocity);
 
 /// <summary>An instrument line of a song with its place in the mix.</summary>
-internal sealed class Part
+internal sealed class Layer
 {
     public required string Name { get; init; }
     public required IInstrument Instrument { get; init; }
@@ -21,10 +21,10 @@ internal sealed class Part
     public double Looseness { get; init; } = 0.004;
     public List<NoteEvent> Notes { get; } = [];
 
-    public Part Add(IEnumerable<NoteEvent> notes) { Notes.AddRange(notes); return this; }
+    public Layer Add(IEnumerable<NoteEvent> notes) { Notes.AddRange(notes); return this; }
 }
 
-/// <summary>A loop: tempo, metre, length in whole bars, and its parts.</summary>
+/// <summary>A loop: tempo, metre, length in whole bars, and its instrument layers.</summary>
 internal sealed class Song
 {
     public required string Name { get; init; }
@@ -39,7 +39,7 @@ internal sealed class Song
     public double EchoFeedback { get; init; } = 0.35;
     /// <summary>Overall low-pass on the mix; everything under the sea is a little muffled.</summary>
     public double ToneHz { get; init; } = 9000;
-    public List<Part> Parts { get; } = [];
+    public List<Layer> Layers { get; } = [];
 
     public int TotalBeats => Bars * BeatsPerBar;
 }
