@@ -46,7 +46,7 @@ public sealed class MusicLoopTests(SoundBuildFixture build)
         const int sr = 8000;
         var song = new Song { Name = "fold", Bpm = 120, BeatsPerBar = 4, Bars = 1, ReverbLevel = 0 };
         // One long bell stroke on the last beat: its ring has to come back round.
-        song.Parts.Add(new Part { Name = "bell", Instrument = new MusicBox { Decay = 2 }, Looseness = 0, ReverbSend = 0 }
+        song.Layers.Add(new Layer { Name = "bell", Instrument = new MusicBox { Decay = 2 }, Looseness = 0, ReverbSend = 0 }
             .Add([new NoteEvent(3, 1, 69, 0.8)]));
 
         var (left, right) = LoopRenderer.Render(song, sr);
@@ -71,7 +71,7 @@ public sealed class MusicLoopTests(SoundBuildFixture build)
         const int sr = 8000;
         var song = new Song { Name = "room", Bpm = 120, BeatsPerBar = 4, Bars = 1, ReverbRoom = 1, ReverbLevel = 1 };
         // A short knock on beat 2: by the end of the bar only the room is left ringing.
-        song.Parts.Add(new Part { Name = "knock", Instrument = new Marimba(), Looseness = 0, ReverbSend = 1 }
+        song.Layers.Add(new Layer { Name = "knock", Instrument = new Marimba(), Looseness = 0, ReverbSend = 1 }
             .Add([new NoteEvent(1, 0.25, 72, 0.8)]));
 
         var (left, _) = LoopRenderer.Render(song, sr);
