@@ -16,6 +16,7 @@ public sealed class ContentBuilder(string contentDir, string outDir, bool force 
         new CopyStep("text table", "text", "Resources/Language", ".json"),
         new CopyStep("fonts", "fonts", "Resources/Font", ".ttf", ".otf"),
         new CopyStep("font licences", "fonts/LICENSES", "Resources/Font/LICENSES"),
+        new SoundStep(),
     };
 
     public string Build(bool contactSheet = false)
