@@ -5,5 +5,6 @@ internal static partial class EngineModules
     static partial void InstallNetwork()
     {
         EngineSystems.RegisterReset(UrlOpener.ResetForTests);
+        EngineSystems.RegisterReset(WebRequest.ResetForTests);
     }
 }
