@@ -23,7 +23,7 @@ internal static class UIModule
     /// <summary>Places every root canvas for the screen, then runs the layouts (parents first) and fitters.</summary>
     internal static void UpdateCanvases()
     {
-        var canvases = Canvas.Enabled;
+        var canvases = Canvas.Live;
         for (int i = 0; i < canvases.Count; i++)
             if (canvases[i].IsRootCanvas) canvases[i].UpdatePlacement();
         // Layouts can resize what other layouts measure; a few passes settle nested ones.
@@ -31,9 +31,9 @@ internal static class UIModule
         {
             int before = UIHierarchy.LayoutVersion;
             LayoutOrder.Clear();
-            LayoutOrder.AddRange(LayoutGroup.Enabled);
+            LayoutOrder.AddRange(LayoutGroup.Live);
             LayoutOrder.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
-            var fitters = ContentSizeFitter.Enabled;
+            var fitters = ContentSizeFitter.Live;
             for (int i = fitters.Count - 1; i >= 0; i--) fitters[i].Fit();
             foreach (var g in LayoutOrder) g.ApplyLayout();
             for (int i = 0; i < canvases.Count; i++)
@@ -48,9 +48,9 @@ internal static class UIModule
     {
         Canvas.ResetAll();
         EventSystem.ResetAll();
-        GraphicRaycaster.Enabled.Clear();
-        LayoutGroup.Enabled.Clear();
-        ContentSizeFitter.Enabled.Clear();
+        GraphicRaycaster.Live.Clear();
+        LayoutGroup.Live.Clear();
+        ContentSizeFitter.Live.Clear();
         LayoutOrder.Clear();
         UIHierarchy.Reset();
         SpriteDragSystem.Reset();

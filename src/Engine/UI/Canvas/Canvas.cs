@@ -13,7 +13,7 @@ public sealed class Canvas : Behaviour
 {
     public enum RenderMode { ScreenSpaceOverlay, ScreenSpaceCamera }
 
-    internal static readonly List<Canvas> Enabled = new();
+    internal static readonly List<Canvas> Live = new();
 
     public RenderMode Mode = RenderMode.ScreenSpaceCamera;
 
@@ -58,14 +58,14 @@ public sealed class Canvas : Behaviour
 
     internal override void EngineEnable()
     {
-        if (!Enabled.Contains(this)) Enabled.Add(this);
+        if (!Live.Contains(this)) Live.Add(this);
         UIHierarchy.MarkOrderDirty();
         UpdatePlacement();
     }
 
     internal override void EngineDisable()
     {
-        Enabled.Remove(this);
+        Live.Remove(this);
         UIHierarchy.MarkOrderDirty();
     }
 
@@ -187,7 +187,7 @@ public sealed class Canvas : Behaviour
     /// <summary>Lays out every canvas now (normally done before events and before drawing).</summary>
     public static void ForceUpdateCanvases() => UIModule.UpdateCanvases();
 
-    internal static void ResetAll() => Enabled.Clear();
+    internal static void ResetAll() => Live.Clear();
 }
 
 /// <summary>

@@ -10,7 +10,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     public Graphic? Graphic;
     public UIEvent<bool> OnValueChanged = new();
 
-    private bool _isOn;
+    [SerializeField] private bool _isOn;
     private ToggleGroup? _group;
 
     public bool IsOn

@@ -14,6 +14,7 @@ public sealed class EventSystem : Behaviour
     public enum ThresholdScaling { Fixed, Dpi, ScreenHeight }
 
     private static readonly List<EventSystem> Systems = new();
+    private static readonly List<EventSystem> Existing = new();
 
     /// <summary>Pixels the pointer must move after a press before a drag begins (at 96 dpi or 1080 rows).</summary>
     public int DragThreshold = 10;
@@ -27,6 +28,13 @@ public sealed class EventSystem : Behaviour
     private Vector2 _lastPosition;
 
     public static EventSystem? Current => Systems.Count > 0 ? Systems[^1] : null;
+
+    /// <summary>The scene has an event system but it is switched off: UI input is locked.</summary>
+    public static bool IsUILocked => Systems.Count == 0 && Existing.Count > 0;
+
+    protected override void Awake() { if (!Existing.Contains(this)) Existing.Add(this); }
+
+    protected override void OnDestroy() => Existing.Remove(this);
 
     /// <summary>The pointer data of the current or last press (null before the first frame).</summary>
     public PointerEventData? Pointer => _pointer;
@@ -66,7 +74,7 @@ public sealed class EventSystem : Behaviour
     /// <summary>Whether any enabled canvas hit tester has an element at the point. Allocates nothing.</summary>
     public static bool IsScreenPointOverUI(Vector2 screen)
     {
-        var all = GraphicRaycaster.Enabled;
+        var all = GraphicRaycaster.Live;
         for (int i = 0; i < all.Count; i++)
             if (all[i].HitsAnything(screen)) return true;
         return false;
@@ -76,7 +84,7 @@ public sealed class EventSystem : Behaviour
     public void RaycastAll(PointerEventData data, List<RaycastResult> results)
     {
         results.Clear();
-        var all = GraphicRaycaster.Enabled;
+        var all = GraphicRaycaster.Live;
         for (int i = 0; i < all.Count; i++) all[i].Raycast(data.Position, results);
         if (results.Count > 1) results.Sort(RaycastResult.TopmostFirst.Instance);
     }
@@ -209,5 +217,5 @@ public sealed class EventSystem : Behaviour
         d.Dragging = d.EligibleForClick = false;
     }
 
-    internal static void ResetAll() => Systems.Clear();
+    internal static void ResetAll() { Systems.Clear(); Existing.Clear(); }
 }

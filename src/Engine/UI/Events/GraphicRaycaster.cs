@@ -8,15 +8,15 @@ namespace Mermaid.Engine;
 /// </summary>
 public sealed class GraphicRaycaster : Behaviour
 {
-    internal static readonly List<GraphicRaycaster> Enabled = new();
+    internal static readonly List<GraphicRaycaster> Live = new();
 
     /// <summary>Graphics behind a hit one are still reported (off: only the topmost).</summary>
     public bool ReportAll = true;
 
     public Canvas? Canvas => GameObject.GetComponent<Canvas>();
 
-    internal override void EngineEnable() { if (!Enabled.Contains(this)) Enabled.Add(this); }
-    internal override void EngineDisable() => Enabled.Remove(this);
+    internal override void EngineEnable() { if (!Live.Contains(this)) Live.Add(this); }
+    internal override void EngineDisable() => Live.Remove(this);
 
     /// <summary>Appends the hits at <paramref name="data"/>'s position to <paramref name="results"/>, topmost first.</summary>
     public void Raycast(PointerEventData data, List<RaycastResult> results) => Raycast(data.Position, results);
@@ -28,7 +28,7 @@ public sealed class GraphicRaycaster : Behaviour
         int start = results.Count;
         RaycastCanvas(canvas, screen, results);
         // Nested canvases belong to this hit tester too.
-        var all = Canvas.Enabled;
+        var all = Canvas.Live;
         for (int i = 0; i < all.Count; i++)
             if (all[i] != canvas && all[i].RootCanvas == canvas && all[i].GameObject.GetComponent<GraphicRaycaster>() == null)
                 RaycastCanvas(all[i], screen, results);

@@ -8,10 +8,10 @@ public sealed class ContentSizeFitter : Behaviour
     public FitMode HorizontalFit = FitMode.Unconstrained;
     public FitMode VerticalFit = FitMode.Unconstrained;
 
-    internal static readonly List<ContentSizeFitter> Enabled = new();
+    internal static readonly List<ContentSizeFitter> Live = new();
 
-    internal override void EngineEnable() { if (!Enabled.Contains(this)) Enabled.Add(this); UIHierarchy.MarkLayoutDirty(); }
-    internal override void EngineDisable() => Enabled.Remove(this);
+    internal override void EngineEnable() { if (!Live.Contains(this)) Live.Add(this); UIHierarchy.MarkLayoutDirty(); }
+    internal override void EngineDisable() => Live.Remove(this);
 
     internal void Fit()
     {

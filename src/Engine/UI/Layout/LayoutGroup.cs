@@ -9,7 +9,7 @@ namespace Mermaid.Engine;
 /// </summary>
 public abstract class LayoutGroup : Behaviour, ILayoutSource
 {
-    internal static readonly List<LayoutGroup> Enabled = new();
+    internal static readonly List<LayoutGroup> Live = new();
 
     public Padding Padding = new();
     public TextAnchor ChildAlignment = TextAnchor.UpperLeft;
@@ -22,13 +22,13 @@ public abstract class LayoutGroup : Behaviour, ILayoutSource
 
     internal override void EngineEnable()
     {
-        if (!Enabled.Contains(this)) Enabled.Add(this);
+        if (!Live.Contains(this)) Live.Add(this);
         UIHierarchy.MarkLayoutDirty();
     }
 
     internal override void EngineDisable()
     {
-        Enabled.Remove(this);
+        Live.Remove(this);
         UIHierarchy.MarkLayoutDirty();
     }
 

@@ -14,11 +14,13 @@ public class RectTransform : Transform
 
     public enum Edge { Left, Right, Bottom, Top }
 
-    private Vector2 _anchorMin = new(0.5f, 0.5f), _anchorMax = new(0.5f, 0.5f), _pivot = new(0.5f, 0.5f);
-    private Vector2 _sizeDelta = new(100f, 100f);
+    [SerializeField] private Vector2 _anchorMin = new(0.5f, 0.5f);
+    [SerializeField] private Vector2 _anchorMax = new(0.5f, 0.5f);
+    [SerializeField] private Vector2 _pivot = new(0.5f, 0.5f);
+    [SerializeField] private Vector2 _sizeDelta = new(100f, 100f);
 
     // The anchor reference point the current LocalPosition was computed against, and from which parent state.
-    private Vector2 _ref;
+    [SerializeField] private Vector2 _ref;
     private Transform? _refParent;
     private int _refParentRectVersion = -1;
     private Rect _announcedRect;
