@@ -4,7 +4,7 @@ using Mermaid.Engine;
 namespace Mermaid.Engine.Tests.UI;
 
 /// <summary>An orthographic 2D view of a given pixel size, for canvases that must not depend on the window.</summary>
-internal sealed class TestCamera : ICanvasCamera
+public sealed class TestCamera : ICanvasCamera
 {
     public int Width, Height;
     public float HalfHeight = 5.4f;
@@ -70,12 +70,13 @@ internal static class UIFixture
 }
 
 /// <summary>Writes every pointer event it gets as "name.Event".</summary>
-internal sealed class PointerRecorder : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler,
+public sealed class PointerRecorder : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler,
     IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public List<string>? Log;
     public bool RecordDrag = true;
-    public PointerEventData? LastBeginDrag;
+    public Vector2 BeginPress;
+    public GameObject? BeginDragObject;
 
     private void Add(string e) => Log?.Add($"{Name}.{e}");
 
@@ -84,7 +85,7 @@ internal sealed class PointerRecorder : Behaviour, IPointerEnterHandler, IPointe
     public void OnPointerDown(PointerEventData d) => Add("Down");
     public void OnPointerUp(PointerEventData d) => Add("Up");
     public void OnPointerClick(PointerEventData d) => Add("Click");
-    public void OnBeginDrag(PointerEventData d) { LastBeginDrag = d; Add($"BeginDrag@{(d.Position - d.PressPosition).Length():0}"); }
+    public void OnBeginDrag(PointerEventData d) { BeginPress = d.PressPosition; BeginDragObject = d.PointerDrag; Add($"BeginDrag@{(d.Position - d.PressPosition).Length():0}"); }
     public void OnDrag(PointerEventData d) { if (RecordDrag) Add("Drag"); }
     public void OnEndDrag(PointerEventData d) => Add("EndDrag");
 }

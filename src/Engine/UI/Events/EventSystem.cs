@@ -51,8 +51,8 @@ public sealed class EventSystem : Behaviour
     {
         Systems.Remove(this);
         Systems.Add(this);
-        // Input comes back only with a new press.
-        _wasHeld = true;
+        // A button still held from before the lock does not count as a new press.
+        _wasHeld = Input.GetMouseButton(0);
         _havePosition = false;
     }
 
@@ -86,7 +86,7 @@ public sealed class EventSystem : Behaviour
         results.Clear();
         var all = GraphicRaycaster.Live;
         for (int i = 0; i < all.Count; i++) all[i].Raycast(data.Position, results);
-        if (results.Count > 1) results.Sort(RaycastResult.TopmostFirst.Instance);
+        if (results.Count > 1) RaycastResult.SortTopmostFirst(results, 0, results.Count);
     }
 
     internal void Process()
@@ -109,10 +109,11 @@ public sealed class EventSystem : Behaviour
         d.PointerCurrentRaycast = _hits.Count > 0 ? _hits[0] : default;
         var hit = d.PointerCurrentRaycast.GameObject;
 
+        EnterExit(d, hit);
+        if (!IsActiveAndEnabled) return; // a handler locked the UI
         if (pressed) Press(d, hit);
         if (released) Release(d, hit);
-        if (!IsActiveAndEnabled) return; // a handler locked the UI
-        EnterExit(d, hit);
+        if (!IsActiveAndEnabled) return;
         if (held && !pressed) DragStep(d);
         else if (held && pressed && d.PointerDrag != null && !d.UseDragThreshold) DragStep(d);
         if (d.ScrollDelta != Vector2.Zero && hit != null) ExecuteEvents.ExecuteHierarchy(hit, d, ExecuteEvents.Scroll);

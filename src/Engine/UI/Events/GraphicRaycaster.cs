@@ -32,7 +32,7 @@ public sealed class GraphicRaycaster : Behaviour
         for (int i = 0; i < all.Count; i++)
             if (all[i] != canvas && all[i].RootCanvas == canvas && all[i].GameObject.GetComponent<GraphicRaycaster>() == null)
                 RaycastCanvas(all[i], screen, results);
-        if (results.Count - start > 1) results.Sort(start, results.Count - start, RaycastResult.TopmostFirst.Instance);
+        if (results.Count - start > 1) RaycastResult.SortTopmostFirst(results, start, results.Count - start);
         if (!ReportAll && results.Count - start > 1) results.RemoveRange(start + 1, results.Count - start - 1);
     }
 

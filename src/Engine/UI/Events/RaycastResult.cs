@@ -23,18 +23,19 @@ public struct RaycastResult
     public void Clear() => this = default;
 
     /// <summary>Topmost first: overlay before camera canvases, then camera depth, sorting order, drawing order.</summary>
-    internal sealed class TopmostFirst : IComparer<RaycastResult>
-    {
-        public static readonly TopmostFirst Instance = new();
+    internal static readonly Comparison<RaycastResult> TopmostFirst = Compare;
 
-        public int Compare(RaycastResult a, RaycastResult b)
-        {
-            if (a.Overlay != b.Overlay) return a.Overlay ? -1 : 1;
-            int c = b.CameraDepth.CompareTo(a.CameraDepth);
-            if (c != 0) return c;
-            c = b.SortingOrder.CompareTo(a.SortingOrder);
-            if (c != 0) return c;
-            return b.Depth.CompareTo(a.Depth);
-        }
+    /// <summary>Sorts part of a list in place without allocating (a comparer object would allocate per sort).</summary>
+    internal static void SortTopmostFirst(List<RaycastResult> list, int start, int count) =>
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list).Slice(start, count).Sort(TopmostFirst);
+
+    private static int Compare(RaycastResult a, RaycastResult b)
+    {
+        if (a.Overlay != b.Overlay) return a.Overlay ? -1 : 1;
+        int c = b.CameraDepth.CompareTo(a.CameraDepth);
+        if (c != 0) return c;
+        c = b.SortingOrder.CompareTo(a.SortingOrder);
+        if (c != 0) return c;
+        return b.Depth.CompareTo(a.Depth);
     }
 }
