@@ -54,6 +54,13 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         base.OnDisable();
     }
 
+    protected override void Update()
+    {
+        base.Update();
+        // The check mark may have been assigned after the state was set.
+        if (Graphic != null && !Graphic.IsDestroyed && Graphic.Enabled != _isOn) ShowGraphic();
+    }
+
     public void OnPointerClick(PointerEventData eventData)
     {
         if (!IsActiveAndEnabled || !IsInteractable()) return;

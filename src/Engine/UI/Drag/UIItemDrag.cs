@@ -39,8 +39,7 @@ public sealed class UIItemDrag : Behaviour, IPointerDownHandler, IPointerUpHandl
     private Vector3 _grabOffset;
     private readonly List<Collider2D> _hover = new();
     private bool _returning;
-    private Vector3 _returnFrom;
-    private float _returnTime;
+    private Tween? _returnTween;
 
     /// <summary>The pointer is down on the item (cleared when it is let go or dragging is switched off).</summary>
     public bool Pressed { get; set; }
@@ -161,23 +160,14 @@ public sealed class UIItemDrag : Behaviour, IPointerDownHandler, IPointerUpHandl
         if (_homeParent == null && _placeholder == null) { ReturnFinished?.Invoke(this); return; }
         if (ReturnDuration <= 0 || !IsActiveAndEnabled) { FinishReturn(); return; }
         _returning = true;
-        _returnFrom = Transform.Position;
-        _returnTime = 0;
-    }
-
-    protected override void Update()
-    {
-        if (!_returning) return;
-        _returnTime += Time.DeltaTime;
-        float t = Mathf.Clamp01(_returnTime / ReturnDuration);
-        float eased = 1 - (1 - t) * (1 - t) * (1 - t);
-        Transform.Position = Vector3.Lerp(_returnFrom, HomeWorld(), eased);
-        if (t >= 1) FinishReturn();
+        _returnTween?.Kill();
+        _returnTween = Transform.TweenMove(HomeWorld(), ReturnDuration).SetEase(Ease.OutCubic).OnComplete(FinishReturn);
     }
 
     private void FinishReturn()
     {
         _returning = false;
+        _returnTween = null;
         var rt = RectTransform;
         if (_homeParent != null && !_homeParent.IsDestroyed)
         {
@@ -224,6 +214,7 @@ public sealed class UIItemDrag : Behaviour, IPointerDownHandler, IPointerUpHandl
     protected override void OnDisable()
     {
         if (IsDragging) { IsDragging = false; ClearHover(); }
+        _returnTween?.Kill();
         if (_returning && !IsDestroyPending && !GameObject.IsDestroyPending) FinishReturn();
         _returning = false;
         Pressed = false;

@@ -7,9 +7,11 @@ namespace Mermaid.Engine;
 /// <see cref="RaycastTarget"/> is on, the point lies in its rectangle and inside every mask above it, and no
 /// <see cref="ICanvasRaycastFilter"/> on it or above it refuses the point.
 /// </summary>
-public abstract class Graphic : Behaviour, IFadable
+public abstract class Graphic : Behaviour, IFadable, ITintable
 {
-    public Color Color = Color.White;
+    [SerializeField] private Color _color = Color.White;
+
+    public Color Color { get => _color; set => _color = value; }
 
     /// <summary>Whether the pointer can hit this graphic (off: clicks pass through to what lies below).</summary>
     public bool RaycastTarget = true;

@@ -8,7 +8,7 @@ namespace Mermaid.Engine;
 /// position places, relative to the anchors; the size delta is how much larger than the anchor area the
 /// rectangle is. All values are in the parent's local units (canvas units under a canvas).
 /// </summary>
-public class RectTransform : Transform
+public class RectTransform : Transform, IAnchoredPosition
 {
     public enum Axis { Horizontal = 0, Vertical = 1 }
 
