@@ -96,7 +96,8 @@ public sealed class UIItemDrag : Behaviour, IPointerDownHandler, IPointerUpHandl
         BeforeBeginDrag?.Invoke(this, data);
         if (!CanDrag || !Pressed) return false; // a handler refused
         LeaveHome();
-        if (UIGeometry.ScreenToWorld(RectTransform, data.Position, out var world)) _grabOffset = Transform.Position - world;
+        // The point of the item that was pressed stays under the pointer.
+        if (UIGeometry.ScreenToWorld(RectTransform, data.PressPosition, out var world)) _grabOffset = Transform.Position - world;
         _grabOffset.Z = 0;
         IsDragging = true;
         DragBegan?.Invoke(this, data);
