@@ -5,39 +5,42 @@ public sealed class ToggleGroup : Behaviour
 {
     public bool AllowSwitchOff;
 
-    private readonly List<Toggle> _toggles = new();
+    // Toggles join when they are enabled, so a copy starts empty and fills itself.
+    [NonCloned] private List<Toggle>? _list;
 
-    public IReadOnlyList<Toggle> Toggles => _toggles;
+    private List<Toggle> Members => _list ??= new();
 
-    internal void Register(Toggle t) { if (!_toggles.Contains(t)) _toggles.Add(t); }
-    internal void Unregister(Toggle t) => _toggles.Remove(t);
+    public IReadOnlyList<Toggle> Toggles => Members;
+
+    internal void Register(Toggle t) { if (!Members.Contains(t)) Members.Add(t); }
+    internal void Unregister(Toggle t) => Members.Remove(t);
 
     internal bool AnyOtherOn(Toggle t)
     {
-        foreach (var o in _toggles) if (o != t && o.IsOn) return true;
+        foreach (var o in Members) if (o != t && o.IsOn) return true;
         return false;
     }
 
     /// <summary>Turns the others off when <paramref name="on"/> turned on.</summary>
     internal void NotifyOn(Toggle on, bool notify)
     {
-        foreach (var o in _toggles.ToArray())
+        foreach (var o in Members.ToArray())
             if (o != on && o.IsOn)
             {
                 if (notify) o.ForceOff(); else o.ForceOffWithoutNotify();
             }
     }
 
-    public bool AnyTogglesOn() { foreach (var t in _toggles) if (t.IsOn) return true; return false; }
+    public bool AnyTogglesOn() { foreach (var t in Members) if (t.IsOn) return true; return false; }
 
-    public Toggle? FirstActiveToggle() { foreach (var t in _toggles) if (t.IsOn) return t; return null; }
+    public Toggle? FirstActiveToggle() { foreach (var t in Members) if (t.IsOn) return t; return null; }
 
     /// <summary>Turns every toggle off (allowed even when switching off is not, e.g. to reset a page).</summary>
     public void SetAllTogglesOff()
     {
         bool old = AllowSwitchOff;
         AllowSwitchOff = true;
-        try { foreach (var t in _toggles.ToArray()) t.IsOn = false; }
+        try { foreach (var t in Members.ToArray()) t.IsOn = false; }
         finally { AllowSwitchOff = old; }
     }
 
@@ -45,7 +48,7 @@ public sealed class ToggleGroup : Behaviour
     {
         // A group that must keep one on and starts with several on keeps the first.
         Toggle? first = null;
-        foreach (var t in _toggles.ToArray())
+        foreach (var t in Members.ToArray())
         {
             if (!t.IsOn) continue;
             if (first == null) first = t; else t.ForceOffWithoutNotify();

@@ -39,7 +39,7 @@ public sealed class UIItemDrag : Behaviour, IPointerDownHandler, IPointerUpHandl
     private Vector3 _grabOffset;
     private readonly List<Collider2D> _hover = new();
     private bool _returning;
-    private Tween? _returnTween;
+    [NonCloned] private Tween? _returnTween;
 
     /// <summary>The pointer is down on the item (cleared when it is let go or dragging is switched off).</summary>
     public bool Pressed { get; set; }

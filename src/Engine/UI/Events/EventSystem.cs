@@ -22,7 +22,7 @@ public sealed class EventSystem : Behaviour
     public ThresholdScaling DragThresholdScaling = ThresholdScaling.Dpi;
 
     private readonly List<RaycastResult> _hits = new();
-    private PointerEventData? _pointer;
+    [NonCloned] private PointerEventData? _pointer;
     private bool _wasHeld;
     private bool _havePosition;
     private Vector2 _lastPosition;

@@ -8,6 +8,8 @@ public interface IUITexture
     uint GpuId { get; }
     int Width { get; }
     int Height { get; }
+    /// <summary>Rows stored top row first (raylib-made images), so texture coordinates flip vertically.</summary>
+    bool RowsTopDown { get; }
 }
 
 /// <summary>One textured quad of a graphic, in the rectangle's local units. Corners: lower-left, upper-left, upper-right, lower-right.</summary>
