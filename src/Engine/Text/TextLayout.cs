@@ -32,6 +32,7 @@ public static class TextLayout
     /// <summary>Width and height the text needs: unwrapped when <paramref name="maxWidth"/> is infinite.</summary>
     public static Vector2 Measure(Font font, string text, TextSettings s, float maxWidth = float.PositiveInfinity)
     {
+        font.RequestCharacters(text);
         var face = font.Face(MathF.Max(1, s.FontSize * MathF.Max(0.01f, s.PixelsPerUnit)));
         Break(face, text, s, maxWidth, out var lines, out _);
         float w = 0;
