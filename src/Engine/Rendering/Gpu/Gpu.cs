@@ -1,0 +1,34 @@
+using Raylib_cs;
+
+namespace Mermaid.Engine;
+
+/// <summary>Whether GPU work can run now: a window (GL context) exists and we are on its thread.</summary>
+internal static class Gpu
+{
+    public static bool Available => GameWindow.IsOpen && MainThread.IsCurrent;
+
+    /// <summary>Size of the window's framebuffer in pixels (larger than the window on high-density screens).</summary>
+    public static (int w, int h) ScreenFramebufferSize =>
+        GameWindow.IsOpen ? (Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight())) : (Screen.Width, Screen.Height);
+
+    public const int GlNearest = 0x2600, GlLinear = 0x2601, GlLinearMipLinear = 0x2703;
+    public const int GlRepeat = 0x2901, GlClampToEdge = 0x812F, GlMirroredRepeat = 0x8370;
+    public const int GlMagFilter = 0x2800, GlMinFilter = 0x2801, GlWrapS = 0x2802, GlWrapT = 0x2803;
+    public const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
+    public const int GlFuncAdd = 0x8006;
+
+    private static readonly HashSet<string> LoggedOnce = new();
+
+    /// <summary>Logs a warning the first time a given message is seen, so per-frame faults do not flood the log.</summary>
+    public static void WarnOnce(string message)
+    {
+        if (LoggedOnce.Add(message)) Log.Warning(message);
+    }
+
+    public static void ErrorOnce(string message)
+    {
+        if (LoggedOnce.Add(message)) Log.Error(message);
+    }
+
+    internal static void ResetLogged() => LoggedOnce.Clear();
+}

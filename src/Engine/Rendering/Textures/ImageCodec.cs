@@ -1,0 +1,82 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Mermaid.Engine;
+
+/// <summary>
+/// PNG and JPEG decoding and PNG encoding on the CPU (raylib's image functions, which need no window).
+/// Pixels are RGBA bytes with the bottom row first, the engine's convention. Safe to call off the main thread.
+/// </summary>
+public static unsafe class ImageCodec
+{
+    static ImageCodec()
+    {
+        if (Unsafe.SizeOf<Color32>() != 4) throw new InvalidOperationException("Color32 must be four bytes.");
+    }
+
+    /// <summary>"png", "jpg" or null for bytes that are neither.</summary>
+    public static string? Sniff(ReadOnlySpan<byte> data)
+    {
+        if (data.Length >= 8 && data[0] == 0x89 && data[1] == 0x50 && data[2] == 0x4E && data[3] == 0x47) return "png";
+        if (data.Length >= 3 && data[0] == 0xFF && data[1] == 0xD8 && data[2] == 0xFF) return "jpg";
+        return null;
+    }
+
+    /// <summary>Decodes PNG or JPEG bytes; false (with the reason) for anything else or a damaged file.</summary>
+    public static bool TryDecode(byte[]? data, out int width, out int height, out Color32[] pixels, out string error)
+    {
+        width = height = 0;
+        pixels = Array.Empty<Color32>();
+        if (data == null || data.Length == 0) { error = "no image data"; return false; }
+        var kind = Sniff(data);
+        if (kind == null) { error = "not a PNG or JPEG image"; return false; }
+        Image image;
+        fixed (byte* p = data)
+        fixed (byte* ext = kind == "png" ? ".png\0"u8 : ".jpg\0"u8)
+            image = Raylib.LoadImageFromMemory((sbyte*)ext, p, data.Length);
+        if (image.Data == null || image.Width <= 0 || image.Height <= 0)
+        {
+            error = $"the {kind.ToUpperInvariant()} data could not be decoded (truncated or damaged)";
+            return false;
+        }
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            width = image.Width;
+            height = image.Height;
+            pixels = new Color32[width * height];
+            var src = new ReadOnlySpan<Color32>(image.Data, width * height);
+            FlipRows(src, pixels, width, height);
+            error = "";
+            return true;
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    /// <summary>Encodes bottom-row-first RGBA pixels as a PNG file's bytes.</summary>
+    public static byte[] EncodePng(ReadOnlySpan<Color32> pixels, int width, int height)
+    {
+        if (width <= 0 || height <= 0 || pixels.Length < width * height) return Array.Empty<byte>();
+        var topDown = (Color32*)NativeMemory.Alloc((nuint)(width * height * 4));
+        try
+        {
+            FlipRows(pixels, new Span<Color32>(topDown, width * height), width, height);
+            var image = new Image { Data = topDown, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            int size = 0;
+            byte* png;
+            fixed (byte* ext = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)ext, &size);
+            if (png == null || size <= 0) return Array.Empty<byte>();
+            try { return new ReadOnlySpan<byte>(png, size).ToArray(); }
+            finally { Raylib.MemFree(png); }
+        }
+        finally { NativeMemory.Free(topDown); }
+    }
+
+    /// <summary>Copies rows in reverse order (top-first to bottom-first and back).</summary>
+    public static void FlipRows(ReadOnlySpan<Color32> src, Span<Color32> dst, int width, int height)
+    {
+        for (int y = 0; y < height; y++)
+            src.Slice(y * width, width).CopyTo(dst.Slice((height - 1 - y) * width, width));
+    }
+}
