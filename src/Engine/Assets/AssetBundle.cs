@@ -110,10 +110,14 @@ public sealed class AssetBundle : IAssetResolver
         _assets.Clear();
     }
 
+    /// <summary>Finds an asset a template names; a sprite may be named "texture/sprite" or by its name alone (the first one).</summary>
     public EngineObject? ResolveAsset(string kind, string name, Type wanted)
     {
+        int slash = kind == nameof(Sprite) ? name.IndexOf('/') : -1;
+        string? texture = slash > 0 ? name[..slash] : null;
+        string shortName = slash > 0 ? name[(slash + 1)..] : name;
         foreach (var (e, a) in _assets)
-            if (e.Name == name && e.Kind == kind && !a.IsDestroyed) return a;
+            if (e.Kind == kind && e.Name == shortName && (texture == null || e.Texture == texture) && !a.IsDestroyed) return a;
         return null;
     }
 

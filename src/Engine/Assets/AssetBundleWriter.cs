@@ -7,7 +7,8 @@ namespace Mermaid.Engine;
 
 /// <summary>
 /// Builds a bundle file (the content builder's side of <see cref="AssetBundle"/>). Assets are stored in the
-/// order they are added; a sprite must name a texture added before it. Saving writes a temporary file and
+/// order they are added; a sprite must name a texture added before it. Names are unique per kind, except that
+/// sprites only need unique names per texture. Saving writes a temporary file and
 /// renames it over the target, so a failed build never leaves half a bundle.
 /// </summary>
 public sealed class AssetBundleWriter
@@ -37,7 +38,8 @@ public sealed class AssetBundleWriter
             throw new InvalidOperationException($"The sprite \"{name}\" names the texture \"{texture}\", which was not added before it.");
         var meta = new SpriteMeta(name, rect, pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit, border).ToJson();
         meta.Remove("name");
-        Claim(nameof(Sprite), name);
+        // Sprite names need only be unique per texture: two atlases may both hold a "fish".
+        Claim(nameof(Sprite), $"{texture}/{name}");
         _entries.Add(new BundleEntry(name, nameof(Sprite), null, texture, meta));
         return this;
     }
