@@ -136,8 +136,35 @@ internal static class Cloning
             case ICloneRemappable r:
                 return r.CloneRemapped(o => MapRef(o, map));
             default:
-                return v;
+                return IsPlainData(v.GetType()) ? CopyPlainData(v, map) : v;
         }
+    }
+
+    /// <summary>
+    /// Plain data objects of the game and engine (bound handlers, animation clips, keyframes) are copied too,
+    /// so that a copy never shares them with its original and their references follow the copy.
+    /// </summary>
+    private static bool IsPlainData(Type t) =>
+        t.IsClass && !t.IsArray && t != typeof(string) && !typeof(EngineObject).IsAssignableFrom(t) && !typeof(Delegate).IsAssignableFrom(t)
+        && t.GetConstructor(Type.EmptyTypes) != null && !(t.Namespace?.StartsWith("System", StringComparison.Ordinal) ?? false)
+        && !t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false);
+
+    private static readonly MethodInfo ShallowCopy = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    private static object CopyPlainData(object v, Dictionary<EngineObject, EngineObject> map)
+    {
+        var copy = ShallowCopy.Invoke(v, null)!;
+        for (var t = v.GetType(); t != null && t != typeof(object); t = t.BaseType)
+            foreach (var f in t.GetFields(FieldFlags | BindingFlags.DeclaredOnly))
+            {
+                if (f.FieldType.IsValueType || f.IsLiteral) continue;
+                var fv = f.GetValue(copy);
+                if (fv == null || ReferenceEquals(fv, v)) continue;
+                if (fv is Delegate) { f.SetValue(copy, null); continue; }
+                var nv = RemapValue(fv, f.FieldType, map);
+                if (!ReferenceEquals(nv, fv)) f.SetValue(copy, nv);
+            }
+        return copy;
     }
 
     private static (FieldInfo, bool)[] FieldsOf(Type t)
