@@ -35,6 +35,7 @@ public class ResourcesTests
 
         var font = Resources.Load<FontAsset>("Font/English")!;
         Assert.Equal((".ttf", 6), (font.FileType, font.Bytes.Length));
+        Assert.Equal(Path.Combine(res.Root, "Font", "English.ttf"), font.SourcePath);
 
         var tex = Resources.Load<Texture2D>("LevelUp2/ballon/balloon1-1")!;
         Assert.Equal((40, 60, "balloon1-1"), (tex.Width, tex.Height, tex.Name));

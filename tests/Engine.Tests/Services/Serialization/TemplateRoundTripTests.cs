@@ -231,3 +231,34 @@ public class TemplateCopyTests
         Assert.Equal(1, pe.Clip.Keys[0].Time);
     });
 }
+
+public sealed class SharedService
+{
+    public static SharedService Instance = new();
+    public int Calls;
+}
+
+public sealed class RuntimeState
+{
+    public int Value;
+}
+
+public sealed class ServiceUser : Behaviour
+{
+    public SharedService? Service;
+    private RuntimeState _runtime = new();
+    public RuntimeState Runtime => _runtime;
+}
+
+public class CloneSharingTests
+{
+    [Fact]
+    public void Singletons_and_runtime_objects_stay_shared_between_a_copy_and_its_original() => EngineThread.Run(() =>
+    {
+        var user = new GameObject("u").AddComponent<ServiceUser>();
+        user.Service = SharedService.Instance;
+        var copy = EngineObject.Instantiate(user);
+        Assert.Same(SharedService.Instance, copy.Service);
+        Assert.Same(user.Runtime, copy.Runtime);
+    });
+}
