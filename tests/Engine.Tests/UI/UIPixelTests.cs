@@ -106,4 +106,32 @@ public class UIPixelTests
             Assert.True(Is(img.GetPixel32(320, 150), Color.Black));
         });
     }
+
+    [Fact]
+    public void An_overlay_canvas_draws_over_the_screen_in_pixels()
+    {
+        EngineThread.RunWithWindow(() =>
+        {
+            var go = new GameObject("Overlay");
+            var canvas = go.AddComponent<Canvas>();
+            canvas.Mode = Canvas.RenderMode.ScreenSpaceOverlay;
+            var scaler = go.AddComponent<CanvasScaler>();
+            scaler.UiScaleMode = CanvasScaler.ScaleMode.ConstantPixelSize;
+            // 100×50 pixels pinned 20 pixels in from the bottom-left corner.
+            var rt = UIFixture.Rect(canvas.Transform, "corner", Vector2.Zero, Vector2.Zero, new(20, 20), new(100, 50), pivot: Vector2.Zero);
+            rt.GameObject.AddComponent<Image>().Color = Color.Green;
+            var path = Path.Combine(Path.GetTempPath(), $"ui-overlay-{Environment.ProcessId}.png");
+            Frames.Step();
+            EngineLoop.CaptureScreenshot(path);
+            Frames.Step();
+            var shot = Texture2D.FromFile(path)!;
+            File.Delete(path);
+            Assert.Equal(Screen.Width, shot.Width);
+            Assert.True(Is(shot.GetPixel32(25, 25), Color.Green), $"{shot.GetPixel32(25, 25)}");
+            Assert.True(Is(shot.GetPixel32(115, 65), Color.Green));
+            Assert.True(Is(shot.GetPixel32(15, 25), Color.Black), $"{shot.GetPixel32(15, 25)}");
+            Assert.True(Is(shot.GetPixel32(125, 25), Color.Black));
+            Assert.True(Is(shot.GetPixel32(25, 75), Color.Black));
+        });
+    }
 }
