@@ -7,6 +7,7 @@ internal static partial class EngineModules
         EngineSystems.Register(FramePhase.FrameEnd, 100, "prefs autosave", Prefs.SaveIfDue);
         // Reset runs on shutdown too: what was changed is saved before it is forgotten.
         EngineSystems.RegisterReset(Prefs.FlushAndForget);
+        EngineSystems.RegisterReset(SystemLanguage.ResetOverride);
         AppDomain.CurrentDomain.ProcessExit += static (_, _) => Prefs.Save();
     }
 }

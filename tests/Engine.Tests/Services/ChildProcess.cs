@@ -16,7 +16,7 @@ public static class ChildProcess
         return args[0] switch
         {
             "prefs-writer" => Helpers.PrefsWriter(args[1]),
-            //AUDIO
+            "audio-probe" => Helpers.AudioProbe(args[1]),
             _ => 2,
         };
     }
