@@ -1,0 +1,123 @@
+using System.Numerics;
+
+namespace Mermaid.Engine;
+
+/// <summary>
+/// Lets the pointer drag a world object (a placed sticker). A press not over the UI starts a drag on the
+/// front-most enabled sprite drag whose 2D colliders (its own or its children's) contain the point, or
+/// whose <see cref="Bounds"/> contain it when it has no collider; the object then follows the pointer.
+/// The UI lock (a disabled event system) also stops sprite drags from starting.
+/// </summary>
+public sealed class SpriteDrag : Behaviour
+{
+    internal static readonly List<SpriteDrag> Live = new();
+
+    /// <summary>The camera that sees the object (null: <see cref="DefaultCamera"/>).</summary>
+    public ICanvasCamera? Camera;
+
+    /// <summary>Hit area in local units when the object has no collider (centre and size).</summary>
+    public Rect Bounds = new(-0.5f, -0.5f, 1f, 1f);
+
+    public event Action<SpriteDrag>? DragBegan, Dragged, DragEnded;
+
+    /// <summary>The camera sprite drags use when theirs is not set.</summary>
+    public static ICanvasCamera? DefaultCamera { get; set; }
+
+    public bool IsDragging { get; internal set; }
+
+    internal Vector3 GrabOffset;
+
+    internal long EnableStamp;
+    private static long _stamp;
+
+    internal override void EngineEnable()
+    {
+        EnableStamp = ++_stamp;
+        if (!Live.Contains(this)) Live.Add(this);
+    }
+
+    internal override void EngineDisable()
+    {
+        Live.Remove(this);
+        if (IsDragging) SpriteDragSystem.End(this);
+    }
+
+    internal ICanvasCamera? ViewCamera => Camera ?? DefaultCamera;
+
+    internal bool Hits(Vector2 world)
+    {
+        bool anyCollider = false;
+        foreach (var c in GameObject.GetComponentsInChildren<Collider2D>())
+        {
+            if (!c.Enabled) continue;
+            anyCollider = true;
+            if (c.OverlapPoint(world)) return true;
+        }
+        if (anyCollider) return false;
+        var local = Transform.InverseTransformPoint(new Vector3(world, Transform.Position.Z));
+        return Bounds.Contains(new Vector2(local.X, local.Y));
+    }
+
+    internal void RaiseBegan() => DragBegan?.Invoke(this);
+    internal void RaiseDragged() => Dragged?.Invoke(this);
+    internal void RaiseEnded() => DragEnded?.Invoke(this);
+}
+
+/// <summary>Runs sprite drags after the UI events of the frame.</summary>
+internal static class SpriteDragSystem
+{
+    private static SpriteDrag? _active;
+
+    public static void Process()
+    {
+        if (_active != null && (_active.IsDestroyed || !_active.IsActiveAndEnabled)) { End(_active); }
+        bool locked = EventSystem.IsUILocked;
+        var pointer = Input.PointerPosition;
+        if (Input.GetMouseButtonDown(0) && _active == null && !locked && !EventSystem.IsScreenPointOverUI(pointer))
+        {
+            SpriteDrag? best = null;
+            foreach (var d in SpriteDrag.Live)
+            {
+                var cam = d.ViewCamera;
+                if (cam == null || !cam.IsUsable) continue;
+                var w = cam.GetCanvasView(0).ScreenToWorld(pointer);
+                if (!d.Hits(new Vector2(w.X, w.Y))) continue;
+                if (best == null || InFront(d, best)) best = d;
+            }
+            if (best != null)
+            {
+                var w = best.ViewCamera!.GetCanvasView(0).ScreenToWorld(pointer);
+                best.GrabOffset = best.Transform.Position - new Vector3(w.X, w.Y, best.Transform.Position.Z);
+                best.IsDragging = true;
+                _active = best;
+                best.RaiseBegan();
+            }
+            return;
+        }
+        if (_active == null) return;
+        if (!Input.GetMouseButton(0)) { End(_active); return; }
+        if (Input.PointerDelta == Vector2.Zero) return;
+        var cam2 = _active.ViewCamera;
+        if (cam2 == null || !cam2.IsUsable) return;
+        var wp = cam2.GetCanvasView(0).ScreenToWorld(pointer);
+        _active.Transform.Position = new Vector3(wp.X, wp.Y, _active.Transform.Position.Z) + new Vector3(_active.GrabOffset.X, _active.GrabOffset.Y, 0);
+        _active.RaiseDragged();
+    }
+
+    private static bool InFront(SpriteDrag a, SpriteDrag b)
+    {
+        float za = a.Transform.Position.Z, zb = b.Transform.Position.Z;
+        if (za != zb) return za < zb;
+        return a.EnableStamp > b.EnableStamp;
+    }
+
+    public static void End(SpriteDrag d)
+    {
+        if (_active == d) _active = null;
+        if (!d.IsDragging) return;
+        d.IsDragging = false;
+        if (!d.IsDestroyed) d.RaiseEnded();
+    }
+
+    public static void Reset() => _active = null;
+}
