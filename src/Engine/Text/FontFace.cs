@@ -1,11 +1,10 @@
 using Raylib_cs;
-using RlImage = Raylib_cs.Image;
 using Rectangle = Raylib_cs.Rectangle;
 
 namespace Mermaid.Engine;
 
 /// <summary>One pixel size of a font: glyph metrics and an atlas (on the CPU, and on the GPU once drawn).</summary>
-internal sealed unsafe class FontFace : IUITexture
+internal sealed unsafe class FontFace
 {
     internal readonly struct Glyph
     {
@@ -23,41 +22,18 @@ internal sealed unsafe class FontFace : IUITexture
     private const int Padding = 2;
 
     private readonly Dictionary<int, Glyph> _glyphs = new();
-    // Gray-alpha pixels (white, coverage in alpha), top row first.
-    private byte[]? _pixels;
-    private int _width, _height;
-    private Texture2D _texture;
-    private bool _uploaded;
+    private Texture2D? _atlas;
 
     public FontFace(int size) => Size = size;
 
     public int Size { get; }
     public int BuiltVersion { get; private set; } = -1;
 
-    public int Width => _width;
-    public int Height => _height;
+    public int Width => _atlas?.Width ?? 0;
+    public int Height => _atlas?.Height ?? 0;
 
-    /// <summary>The atlas texture, uploaded on first use; 0 without a window.</summary>
-    public uint GpuId
-    {
-        get
-        {
-            if (!_uploaded && _pixels != null && EngineLoop.HasWindow)
-            {
-                fixed (byte* p = _pixels)
-                {
-                    var img = new RlImage { Data = p, Width = _width, Height = _height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-                    _texture = Raylib.LoadTextureFromImage(img);
-                }
-                Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
-                _uploaded = true;
-            }
-            return _uploaded ? _texture.Id : 0;
-        }
-    }
-
-    /// <summary>Atlas rows are stored top row first, as glyph bitmaps come.</summary>
-    public bool RowsTopDown => true;
+    /// <summary>The glyph atlas: white, with each glyph's coverage in alpha (row 0 at the bottom).</summary>
+    public Texture2D? Atlas => _atlas;
 
     public bool TryGet(int codepoint, out Glyph g) => _glyphs.TryGetValue(codepoint, out g);
 
@@ -107,8 +83,8 @@ internal sealed unsafe class FontFace : IUITexture
         }
         int h = 1;
         while (h < y + shelf + Padding) h *= 2;
-        var pixels = new byte[w * h * 2];
-        for (int p = 0; p < pixels.Length; p += 2) pixels[p] = 255;
+        var pixels = new Color32[w * h];
+        for (int p = 0; p < pixels.Length; p++) pixels[p] = new Color32(255, 255, 255, 0);
         for (int i = 0; i < n; i++)
         {
             var g = glyphs[i];
@@ -119,21 +95,19 @@ internal sealed unsafe class FontFace : IUITexture
             if (present && img.Format == PixelFormat.UncompressedGrayscale && cps[i] != ' ' && cps[i] != 0x3000)
                 for (int row = 0; row < img.Height; row++)
                 for (int col = 0; col < img.Width; col++)
-                    pixels[((pos[i].y + row) * w + pos[i].x + col) * 2 + 1] = src[row * img.Width + col];
+                    pixels[(h - 1 - (pos[i].y + row)) * w + pos[i].x + col] = new Color32(255, 255, 255, src[row * img.Width + col]);
             bool blank = cps[i] == ' ' || cps[i] == 0x3000;
             var rect = blank ? new Rectangle(0, 0, 0, 0) : new Rectangle(pos[i].x, pos[i].y, img.Width, img.Height);
             _glyphs[cps[i]] = new Glyph(g.AdvanceX, g.OffsetX, g.OffsetY, rect, present || blank);
         }
-        _pixels = pixels;
-        _width = w;
-        _height = h;
+        _atlas = Texture2D.FromPixels(w, h, pixels);
+        _atlas.Name = $"glyphs {Size}px";
+        _atlas.FilterMode = FilterMode.Bilinear;
     }
 
     public void Release()
     {
-        if (_uploaded && EngineLoop.HasWindow) Raylib.UnloadTexture(_texture);
-        _uploaded = false;
-        _pixels = null;
-        _width = _height = 0;
+        if (_atlas != null) EngineObject.DestroyImmediate(_atlas);
+        _atlas = null;
     }
 }

@@ -77,7 +77,7 @@ public static class TextLayout
                 float gyTop = lineTop - g.OffsetY * k;
                 var r = new Rect(gx, gyTop - g.Atlas.Height * k, g.Atlas.Width * k, g.Atlas.Height * k);
                 var uv = Rect.MinMax(g.Atlas.X / aw, 1 - (g.Atlas.Y + g.Atlas.Height) / ah, (g.Atlas.X + g.Atlas.Width) / aw, 1 - g.Atlas.Y / ah);
-                mesh.AddRect(r, uv, color, face);
+                mesh.AddRect(r, uv, color, face.Atlas);
             }
         }
     }

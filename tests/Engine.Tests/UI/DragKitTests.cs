@@ -169,10 +169,11 @@ public class DragKitTests
     {
         EngineThread.Run(() =>
         {
-            SpriteDrag.DefaultCamera = new TestCamera(1920, 1080);
+            var cam = TestCamera.Make(1920, 1080);
             var go = new GameObject("sticker");
             go.Transform.Position = new Vector3(2, 1, 0);
             var drag = go.AddComponent<SpriteDrag>();
+            drag.Camera = cam;
             drag.Bounds = new Rect(-0.5f, -0.5f, 1, 1);
             var log = new List<string>();
             drag.DragBegan += _ => log.Add("begin");
@@ -191,7 +192,6 @@ public class DragKitTests
             p.Press(new Vector2(960 + 100, 540 + 300)).MoveTo(new Vector2(960, 540)).Release();
             Frames.Step(p.Pending + 1);
             Assert.Equal(new Vector3(1, 3, 0), go.Transform.Position, new Vec3Near(1e-3f));
-            SpriteDrag.DefaultCamera = null;
         });
     }
 }

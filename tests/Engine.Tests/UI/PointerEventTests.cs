@@ -170,11 +170,10 @@ public class PointerEventTests
         EngineThread.Run(() =>
         {
             var s = Build();
-            var cam = new TestCamera(1920, 1080);
-            SpriteDrag.DefaultCamera = cam;
             var world = new GameObject("sticker");
             world.AddComponent<BoxCollider2D>().Size = new Vector2(20, 20);
             var drag = world.AddComponent<SpriteDrag>();
+            drag.Camera = s.Canvas.WorldCamera;
             int began = 0;
             drag.DragBegan += _ => began++;
             var p = Frames.Pointer();
@@ -187,7 +186,6 @@ public class PointerEventTests
             Frames.Step(5);
             Assert.Equal(1, began);
             Assert.Equal(0.5f, world.Transform.Position.X, 3);
-            SpriteDrag.DefaultCamera = null;
         });
     }
 

@@ -60,7 +60,7 @@ public class RectTransformTests
             var anchored = rt.AnchoredPosition;
             var sizeDelta = rt.SizeDelta;
 
-            cam.Width = 1024; cam.Height = 768;
+            TestCamera.Resize(cam, 1024, 768);
             Frames.Step();
             (ll, ur) = ScreenCorners(canvas, rt);
             Near(ll1024, ll, "1024 lower-left"); Near(ur1024, ur, "1024 upper-right");
@@ -100,7 +100,7 @@ public class RectTransformTests
             var box = UIFixture.Rect(canvas.Transform, "b", Vector2.One, Vector2.One, new(-100, -100), new(100, 100));
             Assert.Equal(new Vector3(8.6f, 4.4f, 0), box.Position, new Vec3Near(1e-4f));
             // A smaller window keeps the same world view: the UI follows the world.
-            cam.Width = 1280; cam.Height = 720;
+            TestCamera.Resize(cam, 1280, 720);
             Frames.Step();
             Assert.Equal(new Vector3(8.6f, 4.4f, 0), box.Position, new Vec3Near(1e-4f));
         });

@@ -3,28 +3,35 @@ using Mermaid.Engine;
 
 namespace Mermaid.Engine.Tests.UI;
 
-/// <summary>An orthographic 2D view of a given pixel size, for canvases that must not depend on the window.</summary>
-public sealed class TestCamera : ICanvasCamera
+/// <summary>
+/// An orthographic camera (half-height 5.4, at z -10) drawing into a target of a chosen pixel size, so canvases
+/// do not depend on the test window's size. <see cref="Resize"/> swaps the target as a window resize would.
+/// </summary>
+public static class TestCamera
 {
-    public int Width, Height;
-    public float HalfHeight = 5.4f;
-    public Vector3 Position = new(0, 0, -10);
-    public float Depth { get; set; }
+    public static Camera Make(int width, int height, string name = "Main Camera")
+    {
+        var cam = new GameObject(name).AddComponent<Camera>();
+        cam.OrthographicSize = 5.4f;
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        cam.TargetTexture = new RenderTexture(width, height);
+        return cam;
+    }
 
-    public TestCamera(int width, int height) { Width = width; Height = height; }
-
-    public bool IsUsable => true;
-
-    public CanvasView GetCanvasView(float planeDistance) =>
-        new(new Vector2(Width * 0.5f, Height * 0.5f), Position + new Vector3(0, 0, planeDistance), 2 * HalfHeight / Height, new Rect(0, 0, Width, Height));
+    public static void Resize(Camera cam, int width, int height)
+    {
+        var old = cam.TargetTexture;
+        cam.TargetTexture = new RenderTexture(width, height);
+        if (old != null) EngineObject.DestroyImmediate(old);
+    }
 }
 
 /// <summary>Builds small UI trees for tests.</summary>
 internal static class UIFixture
 {
-    public static (Canvas canvas, TestCamera camera) CameraCanvas(int width, int height, float match = 0.5f, string name = "Canvas")
+    public static (Canvas canvas, Camera camera) CameraCanvas(int width, int height, float match = 0.5f, string name = "Canvas")
     {
-        var cam = new TestCamera(width, height);
+        var cam = TestCamera.Make(width, height);
         var go = new GameObject(name);
         var canvas = go.AddComponent<Canvas>();
         canvas.Mode = Canvas.RenderMode.ScreenSpaceCamera;

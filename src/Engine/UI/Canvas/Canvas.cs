@@ -18,7 +18,7 @@ public sealed class Canvas : Behaviour
     public RenderMode Mode = RenderMode.ScreenSpaceCamera;
 
     /// <summary>The camera a camera-space canvas sits in front of; without one it behaves as an overlay.</summary>
-    public ICanvasCamera? WorldCamera;
+    public Camera? WorldCamera;
 
     /// <summary>Distance in front of the camera (world units along +z) of a camera-space canvas.</summary>
     public float PlaneDistance = 10f;
@@ -52,7 +52,7 @@ public sealed class Canvas : Behaviour
     public int EffectiveSortingOrder => OverrideSorting || IsRootCanvas ? SortingOrder : RootCanvas.EffectiveSortingOrder;
 
     /// <summary>Whether <see cref="RenderMode.ScreenSpaceCamera"/> has a camera to follow.</summary>
-    internal bool UsesCamera => Mode == RenderMode.ScreenSpaceCamera && WorldCamera != null && WorldCamera.IsUsable;
+    internal bool UsesCamera => Mode == RenderMode.ScreenSpaceCamera && WorldCamera is { IsDestroyed: false };
 
     protected override void Awake() => EnsureRect();
 
@@ -94,7 +94,7 @@ public sealed class Canvas : Behaviour
             View = root.View;
             return;
         }
-        var view = UsesCamera ? WorldCamera!.GetCanvasView(PlaneDistance) : CanvasView.Overlay(Screen.Width, Screen.Height);
+        var view = UsesCamera ? CanvasView.For(WorldCamera!, PlaneDistance) : CanvasView.Overlay(Screen.Width, Screen.Height);
         View = view;
         var pixels = view.PixelRect.Size;
         var scaler = GameObject.GetComponent<CanvasScaler>();
@@ -188,16 +188,4 @@ public sealed class Canvas : Behaviour
     public static void ForceUpdateCanvases() => UIModule.UpdateCanvases();
 
     internal static void ResetAll() => Live.Clear();
-}
-
-/// <summary>
-/// What a camera-space canvas needs of its camera: whether it can be used now and how its view maps pixels to
-/// the plane at a distance.
-/// </summary>
-public interface ICanvasCamera
-{
-    bool IsUsable { get; }
-    CanvasView GetCanvasView(float planeDistance);
-    /// <summary>Draw order between cameras (higher draws later).</summary>
-    float Depth { get; }
 }

@@ -12,6 +12,14 @@ public readonly record struct CanvasView(Vector2 ScreenCenter, Vector3 WorldCent
     public static CanvasView Overlay(int width, int height) =>
         new(new Vector2(width * 0.5f, height * 0.5f), new Vector3(width * 0.5f, height * 0.5f, 0), 1f, new Rect(0, 0, width, height));
 
+    /// <summary>The plane <paramref name="planeDistance"/> in front of an orthographic camera, over its pixel rectangle.</summary>
+    public static CanvasView For(Camera camera, float planeDistance)
+    {
+        var r = camera.PixelRect;
+        float h = r.Height > 0 ? r.Height : 1;
+        return new(r.Center, camera.Transform.Position + new Vector3(0, 0, planeDistance), 2f * camera.OrthographicSize / h, r);
+    }
+
     public Vector3 ScreenToWorld(Vector2 screen) =>
         new(WorldCenter.X + (screen.X - ScreenCenter.X) * WorldPerPixel, WorldCenter.Y + (screen.Y - ScreenCenter.Y) * WorldPerPixel, WorldCenter.Z);
 

@@ -19,13 +19,13 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     public Color DisabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
     public float FadeDuration = 0.1f;
 
-    public IUISprite? HighlightedSprite;
-    public IUISprite? PressedSprite;
-    public IUISprite? DisabledSprite;
+    public Sprite? HighlightedSprite;
+    public Sprite? PressedSprite;
+    public Sprite? DisabledSprite;
 
     [SerializeField] private bool _interactable = true;
     private bool _pointerInside, _pointerDown;
-    private IUISprite? _normalSprite;
+    private Sprite? _normalSprite;
     private bool _haveNormalSprite;
     private Color _tintFrom = Color.White, _tintTo = Color.White;
     private float _tintTime = 1f;

@@ -12,16 +12,13 @@ public sealed class SpriteDrag : Behaviour
 {
     internal static readonly List<SpriteDrag> Live = new();
 
-    /// <summary>The camera that sees the object (null: <see cref="DefaultCamera"/>).</summary>
-    public ICanvasCamera? Camera;
+    /// <summary>The camera that sees the object (null: the main camera).</summary>
+    public Camera? Camera;
 
     /// <summary>Hit area in local units when the object has no collider (centre and size).</summary>
     public Rect Bounds = new(-0.5f, -0.5f, 1f, 1f);
 
     public event Action<SpriteDrag>? DragBegan, Dragged, DragEnded;
-
-    /// <summary>The camera sprite drags use when theirs is not set.</summary>
-    public static ICanvasCamera? DefaultCamera { get; set; }
 
     public bool IsDragging { get; internal set; }
 
@@ -42,7 +39,7 @@ public sealed class SpriteDrag : Behaviour
         if (IsDragging) SpriteDragSystem.End(this);
     }
 
-    internal ICanvasCamera? ViewCamera => Camera ?? DefaultCamera;
+    internal Camera? ViewCamera => Camera is { IsDestroyed: false } c ? c : Engine.Camera.Main;
 
     internal bool Hits(Vector2 world)
     {
@@ -79,14 +76,14 @@ internal static class SpriteDragSystem
             foreach (var d in SpriteDrag.Live)
             {
                 var cam = d.ViewCamera;
-                if (cam == null || !cam.IsUsable) continue;
-                var w = cam.GetCanvasView(0).ScreenToWorld(pointer);
+                if (cam == null) continue;
+                var w = cam.ScreenToWorldPoint(new Vector3(pointer, 0));
                 if (!d.Hits(new Vector2(w.X, w.Y))) continue;
                 if (best == null || InFront(d, best)) best = d;
             }
             if (best != null)
             {
-                var w = best.ViewCamera!.GetCanvasView(0).ScreenToWorld(pointer);
+                var w = best.ViewCamera!.ScreenToWorldPoint(new Vector3(pointer, 0));
                 best.GrabOffset = best.Transform.Position - new Vector3(w.X, w.Y, best.Transform.Position.Z);
                 best.IsDragging = true;
                 _active = best;
@@ -98,8 +95,8 @@ internal static class SpriteDragSystem
         if (!Input.GetMouseButton(0)) { End(_active); return; }
         if (Input.PointerDelta == Vector2.Zero) return;
         var cam2 = _active.ViewCamera;
-        if (cam2 == null || !cam2.IsUsable) return;
-        var wp = cam2.GetCanvasView(0).ScreenToWorld(pointer);
+        if (cam2 == null) return;
+        var wp = cam2.ScreenToWorldPoint(new Vector3(pointer, 0));
         _active.Transform.Position = new Vector3(wp.X, wp.Y, _active.Transform.Position.Z) + new Vector3(_active.GrabOffset.X, _active.GrabOffset.Y, 0);
         _active.RaiseDragged();
     }

@@ -7,7 +7,7 @@ namespace Mermaid.Engine;
 /// <see cref="RaycastTarget"/> is on, the point lies in its rectangle and inside every mask above it, and no
 /// <see cref="ICanvasRaycastFilter"/> on it or above it refuses the point.
 /// </summary>
-public abstract class Graphic : Behaviour, IFadable, ITintable
+public abstract class Graphic : Behaviour, IFadable, ITintable, IAlphaTarget
 {
     [SerializeField] private Color _color = Color.White;
 

@@ -6,14 +6,16 @@ namespace Mermaid.Engine;
 /// Draws a sprite (or a plain colour without one) in its rectangle: stretched, with its aspect kept, sliced
 /// (corners kept at size, edges and centre stretched) or filled (a fraction shown, for bars).
 /// </summary>
-public sealed class Image : Graphic, ILayoutSource
+public sealed class Image : Graphic, ILayoutSource, ISpriteTarget
 {
     public enum ImageType { Simple, Sliced, Filled }
     public enum FillMethod { Horizontal, Vertical }
 
-    public IUISprite? Sprite;
+    [SerializeField] private Sprite? _sprite;
     /// <summary>Shown instead of <see cref="Sprite"/> while set (buttons swap sprites through it).</summary>
-    public IUISprite? OverrideSprite;
+    public Sprite? OverrideSprite;
+
+    public Sprite? Sprite { get => _sprite; set => _sprite = value; }
     public ImageType Type = ImageType.Simple;
     public bool PreserveAspect;
     public bool FillCenter = true;
@@ -24,14 +26,14 @@ public sealed class Image : Graphic, ILayoutSource
     /// <summary>Canvas units per sprite pixel for sliced borders, relative to the sprite's own density.</summary>
     public float PixelsPerUnitMultiplier = 1f;
 
-    public IUISprite? ActiveSprite => OverrideSprite ?? Sprite;
+    public Sprite? ActiveSprite => OverrideSprite is { IsDestroyed: false } o ? o : _sprite is { IsDestroyed: false } s ? s : null;
 
     public Vector2 PreferredSize
     {
         get
         {
             var s = ActiveSprite;
-            return s == null ? new Vector2(-1, -1) : s.TextureRect.Size * (100f / MathF.Max(0.0001f, s.PixelsPerUnit));
+            return s == null ? new Vector2(-1, -1) : s.Rect.Size * (100f / MathF.Max(0.0001f, s.PixelsPerUnit));
         }
     }
 
@@ -60,9 +62,9 @@ public sealed class Image : Graphic, ILayoutSource
     {
         var r = RectTransform.Rect;
         var s = ActiveSprite;
-        if (PreserveAspect && s != null && Type != ImageType.Sliced && s.TextureRect.Height > 0 && r.Height > 0)
+        if (PreserveAspect && s != null && Type != ImageType.Sliced && s.Rect.Height > 0 && r.Height > 0)
         {
-            float spriteAspect = s.TextureRect.Width / s.TextureRect.Height, rectAspect = r.Width / r.Height;
+            float spriteAspect = s.Rect.Width / s.Rect.Height, rectAspect = r.Width / r.Height;
             if (spriteAspect > rectAspect) { float h = r.Width / spriteAspect; r = new Rect(r.X, r.Y + (r.Height - h) * 0.5f, r.Width, h); }
             else { float w = r.Height * spriteAspect; r = new Rect(r.X + (r.Width - w) * 0.5f, r.Y, w, r.Height); }
         }
@@ -72,7 +74,7 @@ public sealed class Image : Graphic, ILayoutSource
     protected internal override void BuildMesh(UIMesh mesh)
     {
         var s = ActiveSprite;
-        var tex = s?.UITexture;
+        Texture? tex = s?.Texture;
         var uv = SpriteUv(s);
         var color = Color * StateTint;
         var r = DrawRect();
@@ -103,25 +105,24 @@ public sealed class Image : Graphic, ILayoutSource
         }
     }
 
-    private static Rect SpriteUv(IUISprite? s)
+    private static Rect SpriteUv(Sprite? s)
     {
-        var tex = s?.UITexture;
-        if (s == null || tex == null || tex.Width == 0 || tex.Height == 0) return new Rect(0, 0, 1, 1);
-        var tr = s.TextureRect;
-        return new Rect(tr.X / tex.Width, tr.Y / tex.Height, tr.Width / tex.Width, tr.Height / tex.Height);
+        if (s == null || s.Texture == null || s.Texture.Width == 0 || s.Texture.Height == 0) return new Rect(0, 0, 1, 1);
+        var uv = s.UvRect;
+        return Rect.MinMax(uv.X, uv.Y, uv.Z, uv.W);
     }
 
     /// <summary>Nine quads: corners keep the border's size, edges stretch one way, the centre both ways.</summary>
-    private void BuildSliced(UIMesh mesh, IUISprite s, Rect r, Rect uv, Color color)
+    private void BuildSliced(UIMesh mesh, Sprite s, Rect r, Rect uv, Color color)
     {
-        var tex = s.UITexture;
+        Texture tex = s.Texture;
         var b = s.Border; // left, bottom, right, top in pixels
         float unitsPerPixel = 100f / MathF.Max(0.0001f, s.PixelsPerUnit) / MathF.Max(0.0001f, PixelsPerUnitMultiplier);
         float l = b.X * unitsPerPixel, bo = b.Y * unitsPerPixel, ri = b.Z * unitsPerPixel, t = b.W * unitsPerPixel;
         // Borders larger than the rectangle shrink in proportion so the corners never overlap.
         if (l + ri > r.Width && l + ri > 0) { float k = r.Width / (l + ri); l *= k; ri *= k; }
         if (bo + t > r.Height && bo + t > 0) { float k = r.Height / (bo + t); bo *= k; t *= k; }
-        var tr = s.TextureRect;
+        var tr = s.Rect;
         float ul = uv.Width * (b.X / tr.Width), ur = uv.Width * (b.Z / tr.Width);
         float vb = uv.Height * (b.Y / tr.Height), vt = uv.Height * (b.W / tr.Height);
         Span<float> xs = stackalloc float[] { r.XMin, r.XMin + l, r.XMax - ri, r.XMax };

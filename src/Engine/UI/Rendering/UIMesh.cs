@@ -2,23 +2,14 @@ using System.Numerics;
 
 namespace Mermaid.Engine;
 
-/// <summary>A texture the UI can draw from: a GPU texture id and its size in pixels (0 id: plain colour).</summary>
-public interface IUITexture
-{
-    uint GpuId { get; }
-    int Width { get; }
-    int Height { get; }
-    /// <summary>Rows stored top row first (raylib-made images), so texture coordinates flip vertically.</summary>
-    bool RowsTopDown { get; }
-}
-
 /// <summary>One textured quad of a graphic, in the rectangle's local units. Corners: lower-left, upper-left, upper-right, lower-right.</summary>
 public struct UIQuad
 {
     public Vector2 P0, P1, P2, P3;
     public Vector2 Uv0, Uv1, Uv2, Uv3;
     public Color Color;
-    public IUITexture? Texture;
+    /// <summary>Null: plain colour.</summary>
+    public Texture? Texture;
 }
 
 /// <summary>The quads a graphic draws this frame (reused between frames, so building allocates nothing).</summary>
@@ -33,7 +24,7 @@ public sealed class UIMesh
     public void Clear() => Count = 0;
 
     /// <summary>An axis-aligned quad from <paramref name="r"/> with texture coordinates <paramref name="uv"/> (v up).</summary>
-    public void AddRect(Rect r, Rect uv, Color color, IUITexture? texture)
+    public void AddRect(Rect r, Rect uv, Color color, Texture? texture)
     {
         if (r.Width == 0 || r.Height == 0) return;
         Add(new UIQuad
