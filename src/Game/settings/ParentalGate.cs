@@ -63,17 +63,16 @@ public class ParentalGate : Behaviour
                 label.Font = font;
     }
 
-    private Text? SetText(string path, string content, Font? font)
+    private void SetText(string path, string content, Font? font)
     {
         var text = Transform.Find(path)?.GameObject.GetComponent<Text>();
         if (text == null)
         {
             Log.Error($"ParentalGate: the page has no text \"{path}\".");
-            return null;
+            return;
         }
         if (font != null) text.Font = font;
         text.Content = content;
-        return text;
     }
 
     private void ShowDate()
