@@ -17,6 +17,7 @@ public sealed class ContentBuilder(string contentDir, string outDir, bool force 
         new CopyStep("fonts", "fonts", "Resources/Font", ".ttf", ".otf"),
         new CopyStep("font licences", "fonts/LICENSES", "Resources/Font/LICENSES"),
         new SoundStep(),
+        new SceneContentStep(),
     };
 
     public string Build(bool contactSheet = false)
