@@ -110,8 +110,21 @@ public sealed class AssetBundle : IAssetResolver
         _assets.Clear();
     }
 
-    /// <summary>Finds an asset a template names; a sprite may be named "texture/sprite" or by its name alone (the first one).</summary>
+    /// <summary>
+    /// Finds an asset a template names; a sprite may be named "texture/sprite" or by its name alone (the first one).
+    /// Templates may name assets of other open bundles (a scene's templates use its atlas and the common one):
+    /// this bundle is searched first, then the others in the order they were opened.
+    /// </summary>
     public EngineObject? ResolveAsset(string kind, string name, Type wanted)
+    {
+        var own = FindOwn(kind, name);
+        if (own != null) return own;
+        foreach (var other in Open)
+            if (!ReferenceEquals(other, this) && other.FindOwn(kind, name) is { } found) return found;
+        return null;
+    }
+
+    private EngineObject? FindOwn(string kind, string name)
     {
         int slash = kind == nameof(Sprite) ? name.IndexOf('/') : -1;
         string? texture = slash > 0 ? name[..slash] : null;
