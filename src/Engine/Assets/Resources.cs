@@ -136,13 +136,13 @@ public static class Resources
 
     private static EngineObject? Cached(string path, string kind)
     {
-        if (kind == nameof(Sprite)) return SpriteSheets.TryGetValue(path, out var l) && l.Count > 0 ? l[0] : null;
+        if (kind == nameof(Sprite)) return SpriteSheets.TryGetValue(path, out var l) && l.Count > 0 && l.All(s => !s.IsDestroyed) ? l[0] : null;
         return Cache.TryGetValue((path, kind), out var a) && !a.IsDestroyed ? a : null;
     }
 
     private static List<Sprite>? SpritesOf(string path)
     {
-        if (SpriteSheets.TryGetValue(path, out var l) && l.Count > 0) return l;
+        if (Cached(path, nameof(Sprite)) != null) return SpriteSheets[path];
         var finish = PrepareInBackground(path, new[] { nameof(Sprite) });
         return finish() == null ? null : SpriteSheets.GetValueOrDefault(path);
     }
