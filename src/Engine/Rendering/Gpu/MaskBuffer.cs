@@ -20,7 +20,7 @@ public enum MaskMode
 /// </summary>
 internal static class MaskBuffer
 {
-    public const int TextureUnit = 7;
+    public const int TextureUnit = 15;
     private static RenderTexture? _coverage;
     private static bool _hasShapes;
     private static RenderState.Snapshot? _writeReturn;

@@ -46,6 +46,7 @@ public class AudioDeviceTests
     {
         var clip = ClipFile(kind);
         var r = Probe("pcm.!default { type null }\nctl.!default { type hw card 0 }\n", clip);
+        if (kind == "wav") File.Delete(clip);
         Assert.Equal("True", r["device"]);
         Assert.Equal(length, r["length"]);
         Assert.Equal(frames, r["frames"]);
@@ -58,6 +59,7 @@ public class AudioDeviceTests
     {
         var clip = ClipFile("wav");
         var r = Probe("pcm.!default { type hw card 97 }\nctl.!default { type hw card 97 }\n", clip);
+        File.Delete(clip);
         Assert.Equal("False", r["device"]);
         Assert.Equal("0.500", r["length"]);
         Assert.Equal("30", r["frames"]);
