@@ -1,5 +1,5 @@
 using Mermaid.Engine;
-using Mermaid.Game.Tests.Fixtures;
+using Mermaid.Game.Tests.Support;
 using Mermaid.Game.UI;
 using Mermaid.TestSupport;
 using Xunit;

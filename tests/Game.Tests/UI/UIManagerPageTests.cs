@@ -1,6 +1,6 @@
 using System.Numerics;
 using Mermaid.Engine;
-using Mermaid.Game.Tests.Fixtures;
+using Mermaid.Game.Tests.Support;
 using Mermaid.Game.UI;
 using Mermaid.TestSupport;
 using Xunit;
@@ -9,7 +9,7 @@ namespace Mermaid.Game.Tests.UI;
 
 public class UIManagerPageTests
 {
-    private static TestBundles Common() => new TestBundles()
+    private static CommonBundles Common() => new CommonBundles()
         .Template("GameSetting", PageFixtures.Page("GameSetting"))
         .Template("RelaxPage", PageFixtures.Page("RelaxPage"));
 
@@ -153,7 +153,7 @@ public class UIManagerPageTests
         EngineThread.Run(() =>
         {
             using var res = new TempResources();
-            using var bundles = new TestBundles();
+            using var bundles = new CommonBundles();
             bundles.Start();
             var canvas = PageFixtures.Canvas();
             using var log = new LogCapture();

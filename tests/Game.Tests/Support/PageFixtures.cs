@@ -2,7 +2,7 @@ using System.Numerics;
 using Mermaid.Engine;
 using Mermaid.Game.Settings;
 
-namespace Mermaid.Game.Tests.Fixtures;
+namespace Mermaid.Game.Tests.Support;
 
 /// <summary>Small page trees with just the names the game's code looks up.</summary>
 internal static class PageFixtures
