@@ -237,8 +237,7 @@ def arm_keys(side):
         ks = [(0, 15 * s), (1.2, 15 * s), (1.5, up), (3.2, up), (3.35, up + 25 * s), (3.5, up - 40 * s), (3.9, 30 * s),
               (4.7, 40 * s), (4.95, up + 20 * s), (5.1, up - 30 * s), (5.5, 40 * s), (6.3, 40 * s)]
     # both wave while the game loads
-    wave = [(6.6, up - 10 * s), (6.9, up + 20 * s), (7.2, up - 10 * s), (7.5, up + 20 * s), (7.8, up - 10 * s),
-            (8.1, up + 20 * s), (8.4, up - 10 * s), (8.7, up + 20 * s), (9.0, up - 10 * s), (9.3, up + 20 * s)]
+    wave = [(t, up - (45 if i % 2 == 0 else 15) * s) for i, t in enumerate([6.6, 6.9, 7.2, 7.5, 7.8, 8.1, 8.4, 8.7, 9.0, 9.3])]
     if side == "boy":
         wave = [(t + 0.15, r) for t, r in wave]
     return [{"t": t, "rot": r} for t, r in ks + wave]
