@@ -13,27 +13,26 @@ public class UI_startAnimation : Behaviour
 {
     public const float MenuTime = 9.3f;
 
-    private static readonly string[] Sounds = { "pass_ball1", "pass_ball2", "loading", "girl_laugh", "boy_laugh" };
+    /// <summary>When each sound plays, in seconds from the opening's first frame (the animation is keyed to it).</summary>
+    public static readonly IReadOnlyList<(float time, string name)> Track = new[]
+    {
+        (0.5f, "pass_ball1"), (3.5f, "pass_ball2"), (4.1f, "pass_ball2"), (4.1f, "girl_laugh"),
+        (5.1f, "pass_ball2"), (5.3f, "boy_laugh"), (6.3f, "loading"),
+    };
 
     protected override void Start() => StartRoutine(PlayAnimationVoice());
 
     private IEnumerator PlayAnimationVoice()
     {
-        var audio = AudioPlayer.Instance;
-        yield return Wait.Seconds(0.5f);
-        audio.PlaySound("pass_ball1", 1, 0);
-        yield return Wait.Seconds(3f);
-        audio.PlaySound("pass_ball2", 1, 0);
-        yield return Wait.Seconds(0.6f);
-        audio.PlaySound("pass_ball2", 1, 0);
-        audio.PlaySound("girl_laugh", 1, 0);
-        yield return Wait.Seconds(1f);
-        audio.PlaySound("pass_ball2", 1, 0);
-        yield return Wait.Seconds(0.2f);
-        audio.PlaySound("boy_laugh", 1, 0);
-        yield return Wait.Seconds(1f);
-        audio.PlaySound("loading", 1, 0);
-        yield return Wait.Seconds(3f);
+        float at = 0;
+        foreach (var (time, name) in Track)
+        {
+            // Sounds of the same moment start together, in the same frame.
+            if (time > at) yield return Wait.Seconds(time - at);
+            at = time;
+            AudioPlayer.Instance.PlaySound(name, 1, 0);
+        }
+        yield return Wait.Seconds(MenuTime - at);
         var manager = ResourcesManager.Instance;
         if (manager != null) manager.ChangeScene("Start", false, false);
         else Log.Error("UI_startAnimation: no ResourcesManager runs, so the start menu cannot open.");
@@ -43,8 +42,6 @@ public class UI_startAnimation : Behaviour
     {
         // Nothing to silence when no sound was ever made (and none is to be made while the game closes).
         if (!AudioManager.Exists) return;
-        // Each stop ends one copy; "pass_ball2" can have three copies still sounding.
-        foreach (var name in Sounds)
-            for (int i = 0; i < 3; i++) AudioPlayer.Instance.StopSound(name);
+        foreach (var (_, name) in Track) AudioPlayer.Instance.StopSound(name);
     }
 }
