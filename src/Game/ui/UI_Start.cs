@@ -48,7 +48,12 @@ public class UI_Start : Behaviour
             return;
         }
         var manager = ResourcesManager.Instance;
-        var sprite = manager != null ? manager.GetSprite("logo_" + lm.GetLanguageName()) : null;
+        if (manager == null)
+        {
+            Log.Error("UI_Start: no ResourcesManager runs, so the sign keeps its picture.");
+            return;
+        }
+        var sprite = manager.GetSprite("logo_" + lm.GetLanguageName());
         if (sprite == null) return; // the look-up has said what is missing; the sign keeps its picture
         sign.Sprite = sprite;
         sign.SetNativeSize();

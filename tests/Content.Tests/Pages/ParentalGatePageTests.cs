@@ -75,7 +75,38 @@ public class ParentalGatePageTests
                 var rect = ((RectTransform)text.Transform).Rect;
                 Assert.True(laid.X <= rect.Width + 1 && laid.Y <= rect.Height + 1, $"{language} {name} \"{text.Content}\" needs {laid} in {rect.Size}");
             }
-            if (language == "German") stage.Screenshot("mermaid-gate-German");
+            if (language == "German") Stage.Screenshot("mermaid-gate-German");
         });
     }
+}
+
+/// <summary>The other packaged pages the UI manager opens, with the names their code looks up.</summary>
+public class SharedPageTemplateTests
+{
+    [Fact]
+    public void The_gold_counter_opens_once_at_its_corner_with_its_number() => EngineThread.Run(() =>
+    {
+        var stage = new Stage();
+        UIManager.instance.ShowGoldPage(stage.Canvas.Transform);
+        var gold = stage.Canvas.Transform.Find("gold")!;
+        Assert.Equal("0", gold.Find("txt_goldnum")!.GameObject.GetComponent<Mermaid.Engine.Text>()!.Content);
+        var rt = (RectTransform)gold;
+        Assert.Equal(new Vector2(0, 1), rt.AnchorMin);
+        Assert.True(rt.AnchoredPosition.X > 0 && rt.AnchoredPosition.Y < 0, "inside the top-left corner");
+    });
+
+    [Fact]
+    public void The_photo_page_has_its_board_and_two_buttons_that_wait_for_the_slide() => EngineThread.Run(() =>
+    {
+        var stage = new Stage();
+        var page = UIManager.instance.showPhotoPage(stage.Canvas.Transform)!;
+        Assert.Equal(-100, ((RectTransform)page.Find("main")!).AnchoredPosition.Y);
+        foreach (var b in new[] { "main/shareBtn", "main/quitBtn" })
+        {
+            var button = page.Find(b)!.GameObject.GetComponent<Button>()!;
+            Assert.False(button.Interactable);
+            var size = stage.ReferenceSize(button.Transform);
+            Assert.True(size.X >= 120 && size.Y >= 120, $"{b} is {size}");
+        }
+    });
 }

@@ -43,7 +43,7 @@ internal sealed class Stage
         return world / Canvas.Transform.LossyScale.X;
     }
 
-    public Texture2D Screenshot(string name)
+    public static Texture2D Screenshot(string name)
     {
         var path = Path.Combine(Path.GetTempPath(), name + ".png");
         EngineLoop.CaptureScreenshot(path);

@@ -59,13 +59,13 @@ public static class StartMenuUI
         OnClick(parent, menu, nameof(UI_Start.ParentBtnClick));
 
         var rate = Button("btn_evalute", root.Transform, Vector2.Zero, set.SceneSprite(Scene, "ui/btn_rate.svg"));
-        Corner(rate.Transform, new Vector2(1, 1), new Vector2(-150, -120));
+        Corner(rate.Transform, new Vector2(1, 1), new Vector2(-180, -120));
         OnClick(rate, menu, nameof(UI_Start.EvaluteBtnClick));
         var pill = Picture("bg_evalute", rate.Transform, new Vector2(0, -118),
             set.SceneSprite(Scene, "ui/counter_pill.svg", "label_pill", 0.7f, border: new Vector4(39, 0, 39, 0)));
         pill.Type = Image.ImageType.Sliced;
-        ((RectTransform)pill.Transform).SizeDelta = new Vector2(280, 77);
-        Label("txt_evalute", rate.Transform, new Vector2(0, -116), new Vector2(250, 60), "Rate Us", 40, Pearl, minSize: 30);
+        ((RectTransform)pill.Transform).SizeDelta = new Vector2(320, 77);
+        Label("txt_evalute", rate.Transform, new Vector2(0, -116), new Vector2(284, 64), "Rate Us", 42, Pearl, minSize: 36);
         return root;
     }
 
