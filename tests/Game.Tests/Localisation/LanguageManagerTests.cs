@@ -71,6 +71,8 @@ public class LanguageManagerTests
             Assert.Equal("English", lm.GetEnglishLanguage()["Language"]!.GetValue<string>());
             Assert.Equal("Sound/Voice/Chinese/hello", AudioPlayer.Instance.GetVoicePath("hello", ""));
             Assert.Equal("Sound/Voice/English/hello", AudioPlayer.Instance.GetVoicePath("hello", "English"));
+            lm.setLangeuage("ChineseSimplified");
+            Assert.Equal("Sound/Voice/Chinese/hello", AudioPlayer.Instance.GetVoicePath("hello", ""));
             lm.setLangeuage("Japanese");
             Assert.Equal("Rate Us in Japanese", lm.GetTargetStr("Rate Us"));
             Assert.Equal("Japanese", lm.GetFont()!.Name);
