@@ -1,0 +1,47 @@
+using Mermaid.Engine;
+
+namespace Mermaid.App;
+
+/// <summary>Starts the engine, opens the first scene and runs the game; shared by the executable and the bench.</summary>
+public static class GameApp
+{
+    /// <summary>The scene the game opens first.</summary>
+    public const string StartupScene = "Init";
+
+    public static void Start(AppOptions o)
+    {
+        AppPaths.SetPersistentDataPath(o.DataDir);
+        Log.OpenFile(Path.Combine(AppPaths.PersistentDataPath, "mermaid.log"));
+        EngineLoop.Start(new EngineOptions
+        {
+            Title = "Mermaid",
+            Width = o.Width,
+            Height = o.Height,
+            Fullscreen = o.Fullscreen,
+            HiddenWindow = o.HiddenWindow,
+            TargetFps = o.TargetFps,
+        });
+        BootScenes.Register();
+        var first = o.Scene ?? StartupScene;
+        if (!SceneManager.HasScene(first))
+        {
+            Log.Error($"There is no scene \"{first}\"; opening \"{StartupScene}\" instead.");
+            first = StartupScene;
+        }
+        SceneManager.OpenNow(first);
+    }
+
+    /// <summary>Runs until the window closes, or for the frames asked for, then shuts everything down.</summary>
+    public static void RunAndStop(AppOptions o)
+    {
+        try
+        {
+            EngineLoop.Run(o.Frames, o.ScreenshotPath == null ? null : () => EngineLoop.CaptureScreenshot(Path.GetFullPath(o.ScreenshotPath)));
+        }
+        finally
+        {
+            EngineLoop.Shutdown();
+            Log.CloseFile();
+        }
+    }
+}

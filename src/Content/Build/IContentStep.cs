@@ -1,0 +1,33 @@
+namespace Mermaid.Content.Build;
+
+/// <summary>One part of the content build (texts, fonts, sounds, art, bundles, scenes).</summary>
+public interface IContentStep
+{
+    string Name { get; }
+
+    /// <summary>Writes this step's output; returns the files written, relative to the output folder.</summary>
+    IReadOnlyList<string> Run(ContentContext context);
+}
+
+/// <summary>What every step gets: the source and output folders, and a writer that skips unchanged files.</summary>
+public sealed class ContentContext(string contentDir, string outDir)
+{
+    public string ContentDir { get; } = contentDir;
+    public string OutDir { get; } = outDir;
+
+    /// <summary>When set, a PNG of every sprite the build makes is written here (to look at the art as a whole).</summary>
+    public string? ContactSheetPath { get; init; }
+
+    /// <summary>Writes a file only when its bytes differ, so the app's build stays incremental.</summary>
+    public string Write(string relativePath, byte[] bytes)
+    {
+        var full = Path.Combine(OutDir, relativePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        if (!File.Exists(full) || !File.ReadAllBytes(full).AsSpan().SequenceEqual(bytes)) File.WriteAllBytes(full, bytes);
+        return relativePath.Replace('\\', '/');
+    }
+
+    public string Write(string relativePath, string text) => Write(relativePath, new System.Text.UTF8Encoding(false).GetBytes(text));
+
+    public string Copy(string sourcePath, string relativePath) => Write(relativePath, File.ReadAllBytes(sourcePath));
+}

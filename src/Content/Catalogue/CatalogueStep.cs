@@ -1,0 +1,25 @@
+using System.Text;
+using Mermaid.Content.Build;
+
+namespace Mermaid.Content.Catalogue;
+
+/// <summary>
+/// Writes the scene catalogue: a "Common" line, then one line per scene naming its bundles, fields separated
+/// by single spaces and lines by a line feed alone.
+/// </summary>
+public sealed class CatalogueStep : IContentStep
+{
+    public const string RelativePath = "StreamingAssets/AssetBundle/SceneInfor/SceneInfor.txt";
+
+    public string Name => "scene catalogue";
+
+    public static string Text()
+    {
+        var sb = new StringBuilder("Common\n");
+        foreach (var scene in SceneList.BundledScenes)
+            sb.Append(scene).Append(' ').Append(SceneList.TemplateBundle(scene)).Append(' ').Append(SceneList.AtlasBundle(scene)).Append('\n');
+        return sb.ToString().TrimEnd('\n');
+    }
+
+    public IReadOnlyList<string> Run(ContentContext context) => new[] { context.Write(RelativePath, Text()) };
+}

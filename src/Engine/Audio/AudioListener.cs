@@ -1,0 +1,22 @@
+using Raylib_cs;
+
+namespace Mermaid.Engine;
+
+/// <summary>The ears of the game: the master volume over every source.</summary>
+public static class AudioListener
+{
+    private static float _volume = 1f;
+
+    /// <summary>Master volume, 0 (silent) to 1.</summary>
+    public static float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f);
+            if (AudioDevice.IsOpen) Raylib.SetMasterVolume(_volume); // the device takes it when it opens
+        }
+    }
+
+    internal static void Reset() => Volume = 1f;
+}

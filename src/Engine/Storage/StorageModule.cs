@@ -1,0 +1,13 @@
+namespace Mermaid.Engine;
+
+internal static partial class EngineModules
+{
+    static partial void InstallStorage()
+    {
+        EngineSystems.Register(FramePhase.FrameEnd, 100, "prefs autosave", Prefs.SaveIfDue);
+        // Reset runs on shutdown too: what was changed is saved before it is forgotten.
+        EngineSystems.RegisterReset(Prefs.FlushAndForget);
+        EngineSystems.RegisterReset(SystemLanguage.ResetOverride);
+        AppDomain.CurrentDomain.ProcessExit += static (_, _) => Prefs.Save();
+    }
+}
