@@ -90,6 +90,37 @@ public class AssetBundleTests
     });
 
     [Fact]
+    public void Templates_name_sprites_of_the_atlas_bundles_beside_theirs_and_of_the_resources() => EngineThread.Run(() =>
+    {
+        AudioDevice.ForceLogical = true;
+        using var res = new TempResources().Add("Common/coin.png", AssetFixtures.Png(4, 4, new Color32(9, 9, 9, 255)));
+        var atlasPath = TempFile();
+        var prefabsPath = TempFile();
+        new AssetBundleWriter("sceneatlas").AddTexture("fish", AssetFixtures.Png(8, 8, default)).AddSprite("fish", "fish").Save(atlasPath);
+        const string holder = """
+        { "format": "mermaid-template", "root": { "id": 1, "name": "h", "components": [
+          { "id": 2, "type": "Mermaid.Engine.Tests.Services.Assets.AssetHolder", "fields": {
+              "Sprite": { "asset": "fish/fish", "kind": "Sprite" },
+              "Others": [ { "asset": "Common/coin", "kind": "Sprite" } ] } } ] } }
+        """;
+        new AssetBundleWriter("sceneprefabs").AddTemplate("Game", holder).Save(prefabsPath);
+        try
+        {
+            var atlas = AssetBundle.LoadFromFile(atlasPath)!;
+            var prefabs = AssetBundle.LoadFromFile(prefabsPath)!;
+            var h = prefabs.LoadAsset<Template>("Game")!.Instantiate().GetComponent<AssetHolder>()!;
+            Assert.Same(atlas.LoadAsset<Sprite>("fish"), h.Sprite);
+            Assert.Same(Resources.Load<Sprite>("Common/coin"), h.Others[0]);
+
+            // A template of the resources reaches the open bundles as well.
+            res.Add("UIPrefab/h.template.json", holder);
+            var fromResources = Resources.Load<Template>("UIPrefab/h")!.BuildDetached().GetComponent<AssetHolder>()!;
+            Assert.Same(atlas.LoadAsset<Sprite>("fish"), fromResources.Sprite);
+        }
+        finally { File.Delete(atlasPath); File.Delete(prefabsPath); }
+    });
+
+    [Fact]
     public void Unload_false_closes_the_bundle_but_keeps_its_assets() => EngineThread.Run(() =>
     {
         AudioDevice.ForceLogical = true;
@@ -195,5 +226,33 @@ public class AssetBundleTests
         Assert.Throws<ArgumentException>(() => w.AddTexture("x", new byte[] { 1, 2, 3 }));
         Assert.Throws<ArgumentException>(() => w.AddText("../escape", "x"));
         Assert.Equal(new[] { "t", "s" }, w.Manifest.Assets.Select(a => a.Name));
+    });
+
+    [Fact]
+    public void A_template_finds_sprites_of_the_other_open_bundles_after_its_own() => EngineThread.Run(() =>
+    {
+        GameObject game;
+        using (DetachedScope.Open())
+        {
+            game = new GameObject("Game");
+            game.AddComponent<AssetHolder>();
+        }
+        var json = TemplateWriter.ToJson(game).Replace("\"Sprite\": null", "\"Sprite\": { \"asset\": \"coin/coin\", \"kind\": \"Sprite\" }");
+        string atlasPath = TempFile(), prefabsPath = TempFile(), laterPath = TempFile();
+        new AssetBundleWriter("startatlas").AddTexture("coin", AssetFixtures.Png(8, 8, new Color32(255, 200, 0, 255))).AddSprite("coin", "coin").Save(atlasPath);
+        new AssetBundleWriter("startprefabs").AddTemplate("Game", json).Save(prefabsPath);
+        new AssetBundleWriter("later").AddTexture("coin", AssetFixtures.Png(8, 8, new Color32(0, 0, 0, 255))).AddSprite("coin", "coin").Save(laterPath);
+        try
+        {
+            var atlas = AssetBundle.LoadFromFile(atlasPath)!;
+            var prefabs = AssetBundle.LoadFromFile(prefabsPath)!;
+            var later = AssetBundle.LoadFromFile(laterPath)!;
+            var made = prefabs.LoadAsset<Template>("Game")!.Instantiate();
+            Assert.Same(atlas.LoadAsset<Sprite>("coin"), made.GetComponent<AssetHolder>()!.Sprite); // first opened wins
+            atlas.Unload(true);
+            later.Unload(true);
+            prefabs.Unload(true);
+        }
+        finally { File.Delete(atlasPath); File.Delete(prefabsPath); File.Delete(laterPath); }
     });
 }
