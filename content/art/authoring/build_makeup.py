@@ -28,7 +28,8 @@ def layer_entry(part):
 
 
 def tip(doc, pt):
-    return {"width": doc.w, "height": doc.h, "tipX": pt[0], "tipY": pt[1]}
+    """Where the tool paints, in its picture's pixels from the top-left corner."""
+    return {"width": doc.w, "height": doc.h, "tipX": round(pt[0] - doc.x, 1), "tipY": round(pt[1] - doc.y, 1)}
 
 
 if __name__ == "__main__":

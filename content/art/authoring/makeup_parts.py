@@ -199,7 +199,7 @@ LILAC_DARK = "#B69CFF"
 def blush_tool(spec):
     """A round fluffy brush leaning to the left; its bristles paint."""
     name, c, kind = spec
-    d = Doc((0, 0, 170, 270), "sai%s" % name)
+    d = Doc((-14, -8, 198, 290), "sai%s" % name)
     d.add('<g transform="rotate(-22 85 150)">')
     handle = smooth([(74, 130), (96, 130), (100, 200), (98, 246), (85, 256), (72, 246), (70, 200)])
     wood = "#F7B8CF"
