@@ -133,14 +133,14 @@ public class GameArtTests
     // pictures meant to run edge to edge: full-screen backgrounds, repeating strips and bars that fill
     static readonly string[] FullBleed =
     [
-        "draw/bg_draw.svg", "makeup/bg_makeup.svg", "swim/level/", "opening/beach.svg", "opening/foam.svg",
+        "draw/bg_draw.svg", "draw/choose/bg_choose.svg", "crown/bg_crown.svg", "makeup/bg_makeup.svg", "swim/level/", "opening/beach.svg", "opening/foam.svg",
         "opening/loading_fill.svg", "transition/0/bg.svg", "transition/0/bar_fill.svg", "transition/0/curtain_",
         "transition/1/bg.svg", "transition/1/meadow.svg", "pages/rest/rest_bg.svg", "pages/gate/backdrop.svg",
         "pages/rate/backdrop.svg", "pages/more/backdrop.svg", "draw/glitter/", "draw/pattern/",
         "celebration/rays.svg",
     ];
 
-    static readonly string[] NewArt = ["makeup", "draw", "swim", "crown", "celebration", "tip", "pages", "opening", "transition"];
+    static readonly string[] NewArt = ["makeup", "draw", "swim", "crown", "celebration", "tip", "pages", "opening", "transition", "toolbar"];
 
     public static TheoryData<string> Sprites() =>
         new(NewArt.SelectMany(f => Directory.EnumerateFiles(Path.Combine(ArtFiles.ArtDir, f), "*.svg", SearchOption.AllDirectories))
