@@ -43,16 +43,33 @@ public static class MotionBuilder
 
         if (piece.Progress != null)
         {
-            var progress = go.AddComponent<TransitionProgress>();
             if (followsX)
             {
+                var progress = go.AddComponent<TransitionProgress>();
                 progress.shows = TransitionProgress.Shows.MoveX;
                 progress.fromX = piece.Progress.X![0] / MotionClips.PixelsPerUnit;
                 progress.toX = piece.Progress.X[1] / MotionClips.PixelsPerUnit;
             }
-            else progress.shows = TransitionProgress.Shows.GrowWidth;
+            else Reveal(go, sr, frames[0], sprites);
         }
         return go;
+    }
+
+    /// <summary>
+    /// A piece that grows with the loading is uncovered from its left edge rather than stretched: it shows only
+    /// inside a rectangular mask whose width follows the progress.
+    /// </summary>
+    private static void Reveal(GameObject piece, SpriteRenderer sr, Sprite sprite, MotionSprites sprites)
+    {
+        sr.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+        var reveal = new GameObject("reveal");
+        reveal.Transform.SetParent(piece.Transform, false);
+        var size = sprite.Rect.Size;
+        // The mask's pivot is the piece's left edge, at the piece's own height.
+        reveal.Transform.LocalPosition = new Vector3(-sprite.Pivot.X * size.X, (0.5f - sprite.Pivot.Y) * size.Y, 0) / MotionClips.PixelsPerUnit;
+        reveal.Transform.LocalScale = new Vector3(size.X / MotionSprites.BlockSize, size.Y / MotionSprites.BlockSize, 1);
+        reveal.AddComponent<SpriteMask>().Sprite = sprites.Block();
+        reveal.AddComponent<TransitionProgress>().shows = TransitionProgress.Shows.GrowWidth;
     }
 
     // Swimmers are drawn facing left, except those listed; one that travels the other way is mirrored so it
@@ -84,6 +101,19 @@ public sealed class MotionSprites(ContentSet set, string artFolder, string resou
         var art = Path.GetRelativePath(set.Art.Root, Path.GetFullPath(Path.Combine(set.Art.Root, artFolder, file))).Replace('\\', '/');
         if (art.StartsWith("..", StringComparison.Ordinal)) throw new Build.ContentException($"The picture {file} of art/{artFolder} lies outside content/art.");
         return art;
+    }
+
+    /// <summary>Side in pixels of <see cref="Block"/>.</summary>
+    public const int BlockSize = 4;
+
+    private Sprite? _block;
+
+    /// <summary>A small opaque square (pivot at its left middle), for masks that are plain rectangles.</summary>
+    public Sprite Block()
+    {
+        if (_block != null) return _block;
+        var png = Texture2D.FromPixels(BlockSize, BlockSize, Enumerable.Repeat(new Color32(255, 255, 255, 255), BlockSize * BlockSize).ToArray()).EncodeToPNG();
+        return _block = set.ResourceSprite($"{resourceFolder}/block", BlockSize, BlockSize, png, new Vector2(0f, 0.5f));
     }
 
     public Sprite Get(string file, Vector2 pivot)
