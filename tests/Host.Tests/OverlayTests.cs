@@ -66,7 +66,7 @@ public class OverlayTests
         SSCInternalAdapter.getInstance().popAlertDialog("Your picture was saved.");
         SSCInternalAdapter.getInstance().popAlertDialog("Second message");
         var overlay = host.Host.Overlay;
-        Frames.Seconds(10f);
+        Frames.Seconds(3f);
         Assert.Equal("Your picture was saved.", overlay.CurrentDialog?.Message);
 
         var pointer = Frames.Pointer();

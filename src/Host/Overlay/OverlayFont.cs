@@ -12,7 +12,9 @@ internal sealed class OverlayFont : IDisposable
 {
     private const int BaseSize = 64;
     private readonly Func<string> _path;
-    private readonly SortedSet<int> _codepoints = new() { ' ', '?' };
+    // Printable ASCII always: raylib's atlas packer misjudges the atlas size for a handful of glyphs and writes
+    // outside it (measured: " ?OK" at size 64 puts "K" past a 128-pixel-wide atlas), corrupting memory.
+    private readonly SortedSet<int> _codepoints = new(Enumerable.Range(32, 95));
     private Raylib_cs.Font _font;
     private bool _loaded, _dirty = true, _missingReported;
 
@@ -24,14 +26,13 @@ internal sealed class OverlayFont : IDisposable
             if (r.Value >= 32 && _codepoints.Add(r.Value)) _dirty = true;
     }
 
-    public Raylib_cs.Font Face
+    /// <summary>Rebuilds the face when characters were added; call it before drawing, never between draws.</summary>
+    public void Prepare()
     {
-        get
-        {
-            if (_dirty) Reload();
-            return _loaded ? _font : Raylib.GetFontDefault();
-        }
+        if (_dirty) Reload();
     }
+
+    public Raylib_cs.Font Face => _loaded ? _font : Raylib.GetFontDefault();
 
     public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(Face, text, size, Spacing(size));
 

@@ -26,7 +26,17 @@ internal sealed class OverlayPainter : IDisposable
         var dialog = overlay.CurrentDialog;
         var toast = overlay.CurrentToast;
         if (dialog == null && toast == null) return;
+        // Every glyph this frame needs is asked for before anything is drawn: growing the font replaces its
+        // texture, which must never happen while quads that use the old one wait in the batch.
+        if (dialog != null)
+        {
+            _font.Request(dialog.Message);
+            foreach (var b in dialog.Buttons) _font.Request(b.Label);
+        }
+        if (toast != null) _font.Request(toast.Message);
         Draw2D.Flush();
+        Rlgl.DrawRenderBatchActive();
+        _font.Prepare();
         using (Draw2D.ScreenSpace())
         {
             int w = Screen.Width, h = Screen.Height;
@@ -38,8 +48,6 @@ internal sealed class OverlayPainter : IDisposable
 
     private void DrawDialog(AlertDialog dialog, OverlayLayout l, int pressed, int screenH)
     {
-        _font.Request(dialog.Message);
-        foreach (var b in dialog.Buttons) _font.Request(b.Label);
         Raylib.DrawRectangle(0, 0, (int)l.Screen.Width, (int)l.Screen.Height, Dim);
         var shadow = l.Panel;
         shadow.X += 8 * l.Scale; shadow.Y -= 10 * l.Scale;
@@ -66,7 +74,6 @@ internal sealed class OverlayPainter : IDisposable
     private void DrawToast(string message, float opacity, OverlayLayout l, int screenW, int screenH)
     {
         if (opacity <= 0) return;
-        _font.Request(message);
         float pad = l.ToastPadding, size = l.ToastTextSize, lineH = size * 1.25f;
         var lines = TextWrap.Lines(message, t => _font.Measure(t, size).X, l.ToastMaxWidth - 2 * pad);
         float textW = 0;
