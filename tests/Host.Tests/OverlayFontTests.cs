@@ -26,3 +26,21 @@ public class OverlayFontTests
         }
     });
 }
+
+public class OverlayFontPathTests
+{
+    [Fact]
+    public void A_new_font_path_is_picked_up_and_a_missing_file_falls_back_to_raylibs_font() => EngineThread.RunWithWindow(() =>
+    {
+        var path = "/nonexistent/font.ttf";
+        using var log = new LogCapture();
+        using var font = new OverlayFont(() => path);
+        font.Request("Hello");
+        font.Prepare();
+        Assert.Equal(Raylib_cs.Raylib.GetFontDefault().Texture.Id, font.Face.Texture.Id);
+        Assert.Contains(log.Problems, p => p.Contains("/nonexistent/font.ttf"));
+        path = Path.Combine(HostFixture.RepoRoot, "content", "fonts", "Russian.ttf");
+        font.Prepare();
+        Assert.NotEqual(Raylib_cs.Raylib.GetFontDefault().Texture.Id, font.Face.Texture.Id);
+    });
+}

@@ -17,6 +17,7 @@ internal sealed class OverlayFont : IDisposable
     private readonly SortedSet<int> _codepoints = new(Enumerable.Range(32, 95));
     private Raylib_cs.Font _font;
     private bool _loaded, _dirty = true, _missingReported;
+    private string? _loadedPath;
 
     public OverlayFont(Func<string> path) => _path = path;
 
@@ -29,7 +30,8 @@ internal sealed class OverlayFont : IDisposable
     /// <summary>Rebuilds the face when characters were added; call it before drawing, never between draws.</summary>
     public void Prepare()
     {
-        if (_dirty) Reload();
+        // A new path (the game switched to a language with another face) is picked up here too.
+        if (_dirty || _path() != _loadedPath) Reload();
     }
 
     public Raylib_cs.Font Face => _loaded ? _font : Raylib.GetFontDefault();
@@ -43,6 +45,7 @@ internal sealed class OverlayFont : IDisposable
         _dirty = false;
         Release();
         var path = _path();
+        _loadedPath = path;
         if (!File.Exists(path))
         {
             if (!_missingReported) Log.Warning($"Host: the font \"{path}\" is missing; toasts and dialogs use raylib's own font.");
