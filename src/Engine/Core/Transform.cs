@@ -132,11 +132,15 @@ public class Transform : Component
             _localPosition = parent == null ? worldPos : Vector3.Transform(worldPos, parent.WorldToLocalMatrix);
         }
         MarkDirty();
+        ParentChangeKeptWorld = worldPositionStays;
         OnParentChanged();
         Activation.Refresh(go);
     }
 
     private static float Div(float a, float b) => b == 0 ? 0 : a / b;
+
+    /// <summary>Whether the last SetParent kept the world placement (UI rectangles then keep it too).</summary>
+    private protected bool ParentChangeKeptWorld { get; private set; }
 
     /// <summary>Called after the parent changed (UI rectangles recompute their layout).</summary>
     protected virtual void OnParentChanged() { }

@@ -31,7 +31,7 @@ public static unsafe class ImageCodec
         if (data == null || data.Length == 0) { error = "no image data"; return false; }
         var kind = Sniff(data);
         if (kind == null) { error = "not a PNG or JPEG image"; return false; }
-        Image image;
+        Raylib_cs.Image image;
         fixed (byte* p = data)
         fixed (byte* ext = kind == "png" ? ".png\0"u8 : ".jpg\0"u8)
             image = Raylib.LoadImageFromMemory((sbyte*)ext, p, data.Length);
@@ -62,7 +62,7 @@ public static unsafe class ImageCodec
         try
         {
             FlipRows(pixels, new Span<Color32>(topDown, width * height), width, height);
-            var image = new Image { Data = topDown, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Raylib_cs.Image { Data = topDown, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             int size = 0;
             byte* png;
             fixed (byte* ext = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)ext, &size);

@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Mermaid.Engine;
+
+/// <summary>
+/// Decides how many screen pixels one canvas unit takes. With <see cref="ScaleMode.ScaleWithScreenSize"/>
+/// the canvas is laid out at <see cref="ReferenceResolution"/> and scaled to the screen, matching its width
+/// (0), its height (1) or a blend of both (on a log scale, so 0.5 treats doubling either side alike).
+/// </summary>
+public sealed class CanvasScaler : Behaviour
+{
+    public enum ScaleMode { ConstantPixelSize, ScaleWithScreenSize }
+
+    public enum MatchMode { MatchWidthOrHeight, Expand, Shrink }
+
+    public ScaleMode UiScaleMode = ScaleMode.ScaleWithScreenSize;
+    public Vector2 ReferenceResolution = new(1920, 1080);
+    public MatchMode ScreenMatchMode = MatchMode.MatchWidthOrHeight;
+
+    /// <summary>0 matches the width, 1 the height.</summary>
+    public float MatchWidthOrHeight = 0.5f;
+
+    /// <summary>Pixels per canvas unit in <see cref="ScaleMode.ConstantPixelSize"/>.</summary>
+    public float ScaleFactor = 1f;
+
+    /// <summary>Pixels per canvas unit for a view of this many pixels.</summary>
+    public float ComputeScaleFactor(Vector2 pixels)
+    {
+        if (UiScaleMode == ScaleMode.ConstantPixelSize) return ScaleFactor > 0 ? ScaleFactor : 1f;
+        if (ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0 || pixels.X <= 0 || pixels.Y <= 0) return 1f;
+        float sx = pixels.X / ReferenceResolution.X, sy = pixels.Y / ReferenceResolution.Y;
+        switch (ScreenMatchMode)
+        {
+            case MatchMode.Expand: return MathF.Min(sx, sy);
+            case MatchMode.Shrink: return MathF.Max(sx, sy);
+            default:
+                float m = Mathf.Clamp01(MatchWidthOrHeight);
+                return MathF.Pow(2f, Mathf.LerpUnclamped(MathF.Log2(sx), MathF.Log2(sy), m));
+        }
+    }
+}
