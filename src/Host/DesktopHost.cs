@@ -10,6 +10,7 @@ namespace Mermaid.Host;
 public sealed class DesktopHost
 {
     private OverlayPainter? _painter;
+    private readonly InputBlocker _blocker = new();
 
     private DesktopHost(DesktopHostSettings settings)
     {
@@ -50,7 +51,7 @@ public sealed class DesktopHost
         host._painter = new OverlayPainter(host.FontPath);
         // After the bridge's answers, before the game's UI sees the pointer; drawn after everything else.
         Current = host;
-        EngineSystems.Register(FramePhase.FrameStart, 0, "Host.Overlay.Input", static () => Current?.Overlay.HandleInput());
+        EngineSystems.Register(FramePhase.FrameStart, 0, "Host.Overlay.Input", static () => Current?.ReadInput());
         EngineSystems.Register(FramePhase.AfterUpdate, 0, "Host.Overlay.Time", static () => Current?.Overlay.Tick(Time.DeltaTime));
         EngineSystems.Register(FramePhase.Overlay, 1000, "Host.Overlay.Draw", static () => Current?._painter?.Draw(Current.Overlay));
         EngineSystems.RegisterReset(UninstallCurrent);
@@ -71,6 +72,15 @@ public sealed class DesktopHost
         return root;
     }
 
+    /// <summary>Whether the game's pointer input is held off by a dialog on screen.</summary>
+    public bool BlocksGameInput => _blocker.IsBlocking;
+
+    private void ReadInput()
+    {
+        Overlay.HandleInput();
+        _blocker.Set(Overlay.CurrentDialog != null);
+    }
+
     private string FontPath() => Settings.FontPath ?? Path.Combine(AppPaths.ResourcesPath, "Font", "English.ttf");
 
     private static void UninstallCurrent() => Current?.Uninstall();
@@ -80,6 +90,7 @@ public sealed class DesktopHost
     {
         if (Current != this) return;
         Overlay.Clear();
+        _blocker.Release();
         _painter?.Dispose();
         _painter = null;
         Current = null;
