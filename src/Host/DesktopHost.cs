@@ -48,7 +48,7 @@ public sealed class DesktopHost
         HostBridge.Register(HostClassNames.PermissionHelper, host.Permissions);
         HostBridge.Register(HostClassNames.MoreGames, new MoreGamesService());
         HostBridge.Register(HostClassNames.HostActivity, host.Activity);
-        host._painter = new OverlayPainter(host.FontPath);
+        host._painter = new OverlayPainter(host.OverlayFont);
         // After the bridge's answers, before the game's UI sees the pointer; drawn after everything else.
         Current = host;
         EngineSystems.Register(FramePhase.FrameStart, 0, "Host.Overlay.Input", static () => Current?.ReadInput());
@@ -81,7 +81,29 @@ public sealed class DesktopHost
         _blocker.Set(Overlay.CurrentDialog != null);
     }
 
-    private string FontPath() => Settings.FontPath ?? Path.Combine(AppPaths.ResourcesPath, "Font", "English.ttf");
+    private Font? _loadedFont;
+    private string? _loadedFontPath;
+    private bool _fontMissingReported;
+
+    /// <summary>
+    /// The face toasts and dialogs are written in: the one the settings give, else the game's current default
+    /// font, else the packaged English face.
+    /// </summary>
+    internal Font? OverlayFont()
+    {
+        var chosen = Settings.Font?.Invoke() ?? Font.Default;
+        if (chosen != null) return chosen;
+        var path = Settings.FontPath ?? Path.Combine(AppPaths.ResourcesPath, "Font", "English.ttf");
+        if (_loadedFont != null && path == _loadedFontPath) return _loadedFont;
+        _loadedFontPath = path;
+        _loadedFont = File.Exists(path) ? Font.Load(path) : null;
+        if (_loadedFont == null && !_fontMissingReported)
+        {
+            Log.Warning($"Host: no font for toasts and dialogs (\"{path}\" is missing); they are drawn without text.");
+            _fontMissingReported = true;
+        }
+        return _loadedFont;
+    }
 
     private static void UninstallCurrent() => Current?.Uninstall();
 
@@ -91,7 +113,6 @@ public sealed class DesktopHost
         if (Current != this) return;
         Overlay.Clear();
         _blocker.Release();
-        _painter?.Dispose();
         _painter = null;
         Current = null;
     }

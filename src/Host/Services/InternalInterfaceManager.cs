@@ -92,7 +92,7 @@ public sealed class InternalInterfaceManager
 
     [HostMethod("popAlertDialog")]
     public void PopAlertDialog(string message) =>
-        _host.Overlay.ShowDialog(new AlertDialog(message ?? "", new[] { AlertDialog.Ok }, AnswerObject, AlertDialog.ClosedMethod));
+        _host.Overlay.ShowDialog(new AlertDialog(message ?? "", new[] { new AlertButton(AlertDialog.Ok.Id, _host.Settings.OkButtonLabel()) }, AnswerObject, AlertDialog.ClosedMethod));
 
     [HostMethod("EnableTestAD")]
     public bool EnableTestAd() => _host.Settings.Ads.TestAds;
