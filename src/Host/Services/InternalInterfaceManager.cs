@@ -1,4 +1,3 @@
-using System.Globalization;
 using Mermaid.Engine;
 
 namespace Mermaid.Host;
@@ -126,6 +125,4 @@ public sealed class InternalInterfaceManager
 
     [HostMethod("GetSecondaryInterstitialId")]
     public string GetSecondaryInterstitialId() => _host.Settings.Ads.SecondaryInterstitialId;
-
-    internal static string Code(int requestCode) => requestCode.ToString(CultureInfo.InvariantCulture);
 }
