@@ -49,7 +49,7 @@ public class SceneFlowContentTests
         SceneManager.OpenNow("Init");
         SceneManager.SceneOpened += s => opened.Add(s.Name);
         Frames.Step(2);
-        Shot("1-startup", picture: false);   // the opening animation is the start menu's part
+        Shot("1-startup");
 
         Until(() => SceneManager.ActiveScene.Name == "Start");
         Frames.Step(30);
