@@ -22,6 +22,7 @@ public static class GameApp
             HiddenWindow = o.HiddenWindow,
             TargetFps = o.TargetFps,
         });
+        Mermaid.Host.DesktopHost.Install();
         // Scene files name the game's components by type: the game's assembly must be loaded to find them.
         System.Runtime.CompilerServices.RuntimeHelpers.RunModuleConstructor(typeof(Mermaid.Game.Core.GameData).Module.ModuleHandle);
         BootScenes.Register();

@@ -74,15 +74,18 @@ internal sealed class GameRun
     public string Active => SceneManager.ActiveScene.Name;
 }
 
-/// <summary>Steps frames of zero length while background work finishes, so frame time stays where the test put it.</summary>
+/// <summary>
+/// Steps frames while background work finishes; by default frames of zero length, so frame time stays where the
+/// test put it.
+/// </summary>
 internal static class Pump
 {
-    public static void Until(Func<bool> condition, int maxFrames = 5000)
+    public static void Until(Func<bool> condition, int maxFrames = 5000, float dt = 0f)
     {
         for (int i = 0; i < maxFrames && !condition(); i++)
         {
             Thread.Sleep(1);
-            Frames.Step(1, 0f);
+            Frames.Step(1, dt);
         }
         if (!condition()) throw new Xunit.Sdk.XunitException("Background loading did not finish.");
     }

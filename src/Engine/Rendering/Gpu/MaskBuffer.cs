@@ -48,6 +48,7 @@ internal static class MaskBuffer
         var c = EnsureCoverage(w, h);
         var s = RenderState.Save();
         RenderState.SetTarget(c);
+        RenderState.ClearClips(); // the whole mask, whatever clip is in force (Restore puts it back)
         Rlgl.ClearColor(0, 0, 0, 0);
         Rlgl.ClearScreenBuffers();
         RenderState.Restore(s);
