@@ -10,6 +10,8 @@ internal static class UIModule
         EngineSystems.Register(FramePhase.UIEvents, 0, "ui.layout", UpdateCanvases);
         EngineSystems.Register(FramePhase.UIEvents, 10, "ui.events", ProcessEvents);
         EngineSystems.Register(FramePhase.BeforeRender, 100, "ui.layout.draw", UpdateCanvases);
+        EngineSystems.Register(FramePhase.Render, 500, "ui.overlay", UIRenderer.Instance.DrawOverlays);
+        Camera.RegisterOverlay(UIRenderer.Instance);
         EngineSystems.RegisterReset(Reset);
     }
 
@@ -54,6 +56,8 @@ internal static class UIModule
         LayoutOrder.Clear();
         UIHierarchy.Reset();
         SpriteDragSystem.Reset();
+        // The cameras forget their overlay drawers between tests; the UI is always one.
+        Camera.RegisterOverlay(UIRenderer.Instance);
     }
 }
 
