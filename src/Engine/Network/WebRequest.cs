@@ -10,8 +10,8 @@ namespace Mermaid.Engine;
 /// Poll <see cref="IsDone"/> on the main thread (it turns true at the start of a frame, never in between);
 /// then <see cref="Error"/> is empty on success or says what went wrong (missing file, HTTP status, refused
 /// connection, time-out), and the body is in <see cref="Bytes"/> and <see cref="Text"/> (an HTTP error answer
-/// keeps its body too). Requests made with <see cref="GetAudioClip"/> also decode the body, off the main thread,
-/// into <see cref="AudioClip"/>.
+/// keeps its body too). Requests made with <see cref="GetAudioClip"/> or <see cref="GetTexture"/> also decode
+/// the body off the main thread into <see cref="AudioClip"/> or <see cref="Texture"/> (uploaded on the main thread).
 /// </summary>
 public sealed partial class WebRequest
 {
@@ -31,6 +31,8 @@ public sealed partial class WebRequest
     private string? _text;
 
     private enum ResultKind { Data, Audio, Texture }
+
+    private bool _readable;
 
     private WebRequest(string url, float timeoutSeconds, ResultKind kind)
     {
@@ -81,6 +83,7 @@ public sealed partial class WebRequest
         public byte[] Body = Array.Empty<byte>();
         public List<KeyValuePair<string, string>> Headers = new();
         public DecodedAudio? Audio;
+        public Texture2D? Image;
     }
 
     private static WebRequest Start(WebRequest r)

@@ -12,10 +12,18 @@ public static class AppPaths
     public static string DataPath => AppContext.BaseDirectory;
 
     /// <summary>Files shipped with the game and read as they are.</summary>
-    public static string StreamingAssetsPath => Path.Combine(DataPath, "StreamingAssets");
+    public static string StreamingAssetsPath => _streamingOverride ?? Path.Combine(DataPath, "StreamingAssets");
 
-    /// <summary>Packaged resources, loaded by path without extension.</summary>
-    public static string ResourcesPath => Path.Combine(DataPath, "Resources");
+    private static string? _resourcesOverride, _streamingOverride;
+
+    /// <summary>Packaged resources, loaded by path without extension (see <see cref="SetResourcesPath"/>).</summary>
+    public static string ResourcesPath => _resourcesOverride ?? Path.Combine(DataPath, "Resources");
+
+    /// <summary>Points the packaged resources elsewhere (tools and tests); null restores the default.</summary>
+    public static void SetResourcesPath(string? path) => _resourcesOverride = string.IsNullOrWhiteSpace(path) ? null : Path.GetFullPath(path);
+
+    /// <summary>Points the streaming assets elsewhere (tools and tests); null restores the default.</summary>
+    public static void SetStreamingAssetsPath(string? path) => _streamingOverride = string.IsNullOrWhiteSpace(path) ? null : Path.GetFullPath(path);
 
     /// <summary>
     /// The user's data folder: set by <see cref="SetPersistentDataPath"/> (the --data-dir option), else

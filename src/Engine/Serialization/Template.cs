@@ -28,7 +28,8 @@ public sealed class Template : EngineObject
     {
         try
         {
-            if (JsonNode.Parse(json) is not JsonObject doc || doc["root"] is not JsonObject root)
+            // Duplicate keys fail here, not in the middle of building objects.
+            if (JsonNode.Parse(json, null, new JsonDocumentOptions { AllowDuplicateProperties = false }) is not JsonObject doc || doc["root"] is not JsonObject root)
             {
                 Log.Error($"Template \"{name}\" is not a template (no \"root\" object); it was not loaded.");
                 return null;
@@ -44,7 +45,7 @@ public sealed class Template : EngineObject
                 Log.Warning($"Template \"{name}\" was written by a newer builder (version {version}); loading what is understood.");
             return new Template(name, root, assets);
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException)
         {
             Log.Error($"Template \"{name}\" could not be read ({e.Message}); it was not loaded.");
             return null;

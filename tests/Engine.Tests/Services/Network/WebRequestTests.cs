@@ -125,3 +125,31 @@ public class WebRequestTests
         Assert.Null(bad.AudioClip);
     });
 }
+
+public class WebTextureTests
+{
+    [Fact]
+    public void Image_answers_become_textures_and_other_answers_are_errors() => EngineThread.Run(() =>
+    {
+        var png = Mermaid.Engine.Tests.Services.Assets.AssetFixtures.Png(12, 7, new Color32(0, 255, 0, 255));
+        using var server = new TinyHttpServer(new()
+        {
+            ["/MoreImage/logo_googleplay/fish.png"] = new(200, "OK", png, Array.Empty<(string, string)>()),
+            ["/truncated.png"] = new(200, "OK", png[..40], Array.Empty<(string, string)>()),
+            ["/text"] = new(200, "OK", "hello"u8.ToArray(), Array.Empty<(string, string)>()),
+        });
+        var ok = WebRequest.GetTexture(server.Url("/MoreImage/logo_googleplay/fish.png"), readable: true);
+        var cut = WebRequest.GetTexture(server.Url("/truncated.png"));
+        var text = WebRequest.GetTexture(server.Url("/text"));
+        WebRequestTests.WaitFor(ok);
+        WebRequestTests.WaitFor(cut);
+        WebRequestTests.WaitFor(text);
+        Assert.Equal("", ok.Error);
+        Assert.Equal((12, 7, "fish"), (ok.Texture!.Width, ok.Texture.Height, ok.Texture.Name));
+        Assert.Equal(new Color32(0, 255, 0, 255), ok.Texture.GetPixel32(3, 3));
+        Assert.Equal(png, ok.Bytes);
+        Assert.Contains("could not be decoded", cut.Error);
+        Assert.Null(cut.Texture);
+        Assert.Contains("not a PNG or JPEG", text.Error);
+    });
+}

@@ -45,6 +45,7 @@ public class TemplateFailureTests
     [InlineData("[1, 2]")]
     [InlineData("{ \"format\": \"mermaid-template\" }")]
     [InlineData("{ \"format\": \"something-else\", \"root\": {} }")]
+    [InlineData("{ \"root\": { \"name\": \"a\", \"name\": \"b\" } }")]
     public void Text_that_is_not_a_template_gives_null_and_a_log_line(string json) => EngineThread.Run(() =>
     {
         var (t, lines) = Logged(() => Template.FromJson(json, "broken"));

@@ -1,0 +1,199 @@
+using System.IO.Compression;
+using System.Numerics;
+using Mermaid.Engine;
+using Mermaid.Engine.Tests.Services.Serialization;
+using Mermaid.TestSupport;
+using Xunit;
+
+namespace Mermaid.Engine.Tests.Services.Assets;
+
+public class AssetBundleTests
+{
+    private static string TempFile() => Path.Combine(Path.GetTempPath(), $"mermaid-bundle-{Guid.NewGuid():N}.ab");
+
+    /// <summary>An atlas bundle as the content builder writes one: two textures, each followed by its sprites, and more.</summary>
+    private static string WriteAtlas()
+    {
+        GameObject game;
+        var picture = new TestAsset("shell");
+        using (DetachedScope.Open())
+        {
+            game = new GameObject("Game");
+            var holder = game.AddComponent<AssetHolder>();
+            holder.Sprite = null;
+            game.AddComponent<Everything>().Label = "in a bundle";
+        }
+        var json = TemplateWriter.ToJson(game).Replace("\"Sprite\": null", "\"Sprite\": { \"asset\": \"atlasB/fish\", \"kind\": \"Sprite\" }");
+        var w = new AssetBundleWriter("gameatlas")
+            .AddTexture("atlasA", AssetFixtures.Png(64, 64, new Color32(255, 0, 0, 255)), readable: true)
+            .AddSprite("fish", "atlasA", new Rect(0, 0, 32, 32), new Vector2(0.5f, 0))
+            .AddSprite("shell", "atlasA", new Rect(32, 32, 32, 32), pixelsPerUnit: 64)
+            .AddTexture("atlasB", AssetFixtures.Png(16, 16, new Color32(0, 0, 255, 255)))
+            .AddSprite("fish", "atlasB")
+            .AddAudioClip("bling", AssetFixtures.Wav(0.2f))
+            .AddText("SceneInfor", "Common\nStart startprefabs startatlas\n")
+            .AddFont("English", new byte[] { 0, 1, 0, 0 })
+            .AddTemplate("Game", json);
+        var path = TempFile();
+        w.Save(path);
+        return path;
+    }
+
+    private static readonly string[] ExpectedOrder = { "atlasA", "fish", "shell", "atlasB", "fish", "bling", "SceneInfor", "English", "Game" };
+
+    [Fact]
+    public void An_asynchronous_open_completes_on_the_main_thread_with_assets_in_manifest_order() => EngineThread.Run(() =>
+    {
+        AudioDevice.ForceLogical = true;
+        var path = WriteAtlas();
+        try
+        {
+            var request = AssetBundle.LoadFromFileAsync(path);
+            Thread.Sleep(200);
+            Assert.False(request.IsDone); // only a frame start completes it
+            ResourcesTests.WaitFor(() => request.IsDone);
+            Assert.Equal("", request.Error);
+            var bundle = request.AssetBundle!;
+            Assert.Equal("gameatlas", bundle.Name);
+            var all = bundle.LoadAllAssets();
+            Assert.Equal(ExpectedOrder, all.Select(a => a.Name));
+            Assert.Equal(new[] { "Texture2D", "Sprite", "Sprite", "Texture2D", "Sprite", "AudioClip", "TextAsset", "FontAsset", "Template" }, all.Select(a => a.GetType().Name));
+
+            // Each sprite is cut from the texture before it.
+            var atlasA = (Texture2D)all[0];
+            var shell = (Sprite)all[2];
+            Assert.Same(atlasA, ((Sprite)all[1]).Texture);
+            Assert.Same(all[3], ((Sprite)all[4]).Texture);
+            Assert.Equal((new Rect(32, 32, 32, 32), 64f), (shell.Rect, shell.PixelsPerUnit));
+            Assert.True(atlasA.IsReadable);
+            Assert.Equal(new Color32(255, 0, 0, 255), atlasA.GetPixel32(5, 5));
+
+            Assert.Same(all[1], bundle.LoadAsset<Sprite>("fish"));
+            Assert.Same(all[0], bundle.LoadAsset<Texture2D>("atlasA"));
+            Assert.Null(bundle.LoadAsset<Texture2D>("fish"));
+            Assert.Equal(0.2f, bundle.LoadAsset<AudioClip>("bling")!.Length, 3);
+            Assert.StartsWith("Common\n", bundle.LoadAsset<TextAsset>("SceneInfor")!.Text);
+
+            // The template names a sprite of its own bundle, by texture and sprite name.
+            var game = bundle.LoadAsset<Template>("Game")!.Instantiate();
+            Assert.Same(all[4], game.GetComponent<AssetHolder>()!.Sprite);
+            Assert.Same(all[1], bundle.ResolveAsset("Sprite", "fish", typeof(Sprite)));
+            Assert.Equal("in a bundle", game.GetComponent<Everything>()!.Label);
+            Assert.Contains(bundle, AssetBundle.AllLoaded);
+
+            bundle.Unload(true);
+            Assert.All(all, a => Assert.True(a.IsDestroyed));
+            Assert.DoesNotContain(bundle, AssetBundle.AllLoaded);
+            Assert.Empty(bundle.LoadAllAssets());
+        }
+        finally { File.Delete(path); }
+    });
+
+    [Fact]
+    public void Unload_false_closes_the_bundle_but_keeps_its_assets() => EngineThread.Run(() =>
+    {
+        AudioDevice.ForceLogical = true;
+        var path = WriteAtlas();
+        try
+        {
+            var bundle = AssetBundle.LoadFromFile(path)!;
+            var fish = bundle.LoadAsset<Sprite>("fish")!;
+            bundle.Unload(false);
+            Assert.False(fish.IsDestroyed);
+            // The same bundle can be opened again once closed.
+            var again = AssetBundle.LoadFromFile(path)!;
+            Assert.NotSame(fish, again.LoadAsset<Sprite>("fish"));
+        }
+        finally { File.Delete(path); }
+    });
+
+    [Fact]
+    public void Opening_a_bundle_twice_without_unloading_fails_clearly() => EngineThread.Run(() =>
+    {
+        AudioDevice.ForceLogical = true;
+        var path = WriteAtlas();
+        try
+        {
+            Assert.NotNull(AssetBundle.LoadFromFile(path));
+            var r = AssetBundle.LoadFromFileAsync(path);
+            ResourcesTests.WaitFor(() => r.IsDone);
+            Assert.Null(r.AssetBundle);
+            Assert.Contains("already open", r.Error);
+        }
+        finally { File.Delete(path); }
+    });
+
+    public static TheoryData<string, Action<string>, string> BrokenBundles => new()
+    {
+        { "not a zip", p => File.WriteAllText(p, "hello"), "" },
+        { "no manifest", p => { using var z = ZipFile.Open(p, ZipArchiveMode.Create); z.CreateEntry("x.txt"); }, "manifest.json" },
+        { "sprite before its texture", p => Zip(p, """{ "format": "mermaid-bundle", "assets": [ { "name": "s", "kind": "Sprite", "texture": "t" } ] }"""), "does not come before" },
+        { "unknown kind", p => Zip(p, """{ "format": "mermaid-bundle", "assets": [ { "name": "s", "kind": "Mesh", "file": "m" } ] }"""), "unknown kind" },
+        { "wrong format", p => Zip(p, """{ "format": "other", "assets": [] }"""), "format" },
+        { "no such file", p => File.Delete(p), "" },
+    };
+
+    private static void Zip(string path, string manifest)
+    {
+        using var z = ZipFile.Open(path, ZipArchiveMode.Create);
+        using var w = new StreamWriter(z.CreateEntry("manifest.json").Open());
+        w.Write(manifest);
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenBundles))]
+    public void A_broken_bundle_gives_an_error_text_and_a_log_line(string _, Action<string> make, string errorPart) => EngineThread.Run(() =>
+    {
+        var path = TempFile();
+        try
+        {
+            make(path);
+            var lines = new List<string>();
+            void Listen(LogLevel l, string m) { if (l == LogLevel.Error) lines.Add(m); }
+            Log.Message += Listen;
+            AssetBundleRequest r;
+            try
+            {
+                r = AssetBundle.LoadFromFileAsync(path);
+                ResourcesTests.WaitFor(() => r.IsDone);
+                Assert.Null(AssetBundle.LoadFromFile(path));
+            }
+            finally { Log.Message -= Listen; }
+            Assert.Null(r.AssetBundle);
+            Assert.NotEqual("", r.Error);
+            Assert.Contains(errorPart, r.Error);
+            Assert.Equal(2, lines.Count);
+        }
+        finally { File.Delete(path); }
+    });
+
+    [Fact]
+    public void A_damaged_asset_is_skipped_and_the_rest_of_the_bundle_loads() => EngineThread.Run(() =>
+    {
+        var w = new AssetBundleWriter("damaged")
+            .AddTexture("bad", new byte[] { 0x89, 0x50, 0x4E, 0x47, 1, 2, 3, 4, 5 })
+            .AddSprite("cut", "bad")
+            .AddText("ok", "fine");
+        var path = TempFile();
+        w.Save(path);
+        try
+        {
+            var bundle = AssetBundle.LoadFromFile(path)!;
+            Assert.Equal(new[] { "ok" }, bundle.LoadAllAssets().Select(a => a.Name));
+        }
+        finally { File.Delete(path); }
+    });
+
+    [Fact]
+    public void The_writer_refuses_sprites_without_a_texture_before_them_and_duplicate_names() => EngineThread.Run(() =>
+    {
+        var w = new AssetBundleWriter("w");
+        Assert.Throws<InvalidOperationException>(() => w.AddSprite("s", "later"));
+        w.AddTexture("t", AssetFixtures.Png(2, 2, default));
+        w.AddSprite("s", "t");
+        Assert.Throws<InvalidOperationException>(() => w.AddSprite("s", "t"));
+        Assert.Throws<ArgumentException>(() => w.AddTexture("x", new byte[] { 1, 2, 3 }));
+        Assert.Throws<ArgumentException>(() => w.AddText("../escape", "x"));
+        Assert.Equal(new[] { "t", "s" }, w.Manifest.Assets.Select(a => a.Name));
+    });
+}
