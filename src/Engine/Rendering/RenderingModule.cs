@@ -5,6 +5,8 @@ internal static partial class EngineModules
     /// <summary>Cameras draw in the Render phase; animators and particles step after the frame's updates.</summary>
     static partial void InstallRendering()
     {
+        EngineSystems.Register(FramePhase.AfterUpdate, 20, "Animation", AnimatorSystem.Tick);
+        EngineSystems.Register(FramePhase.AfterUpdate, 30, "Particles", ParticleSystem2D.Tick);
         EngineSystems.Register(FramePhase.BeforeRender, 1000, "Rendering.TargetCheck", CheckTargetLeftActive);
         EngineSystems.Register(FramePhase.Render, 0, "Rendering.Cameras", CameraRenderer.RenderAll);
         EngineSystems.RegisterReset(ResetRendering);
@@ -34,6 +36,8 @@ internal static partial class EngineModules
         SortingLayers.Reset();
         Shader.ResetRegistry();
         Material.ResetDefaults();
+        AnimatorSystem.Reset();
+        ParticleSystem2D.Reset();
         Gpu.ResetLogged();
     }
 }

@@ -60,3 +60,19 @@ internal static class RenderFixture
 
     public static string Describe(Color32 c) => $"({c.R}, {c.G}, {c.B}, {c.A})";
 }
+
+/// <summary>Collects log lines while alive: <c>using var log = new LogCapture();</c>.</summary>
+internal sealed class LogCapture : IDisposable
+{
+    public readonly List<string> Errors = new(), Warnings = new();
+
+    public LogCapture() => Log.Message += OnMessage;
+
+    private void OnMessage(LogLevel level, string text)
+    {
+        if (level == LogLevel.Error) Errors.Add(text);
+        else if (level == LogLevel.Warning) Warnings.Add(text);
+    }
+
+    public void Dispose() => Log.Message -= OnMessage;
+}

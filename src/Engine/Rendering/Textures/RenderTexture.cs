@@ -69,6 +69,18 @@ public sealed unsafe class RenderTexture : Texture
         return true;
     }
 
+    /// <summary>The stored pixels as they are (premultiplied, bottom row first); empty without a GPU.</summary>
+    internal Color32[] ReadRaw()
+    {
+        if (!EnsureCreated()) return Array.Empty<Color32>();
+        Batcher.Flush();
+        Rlgl.DrawRenderBatchActive();
+        var data = (Color32*)Rlgl.ReadTexturePixels(_color, Width, Height, PixelFormat.UncompressedR8G8B8A8);
+        if (data == null) return Array.Empty<Color32>();
+        try { return new ReadOnlySpan<Color32>(data, Width * Height).ToArray(); }
+        finally { Raylib.MemFree(data); }
+    }
+
     internal uint FramebufferId => _fbo;
     internal uint ColorTextureId => _color;
 

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Mermaid.Engine;
+using Mermaid.TestSupport;
+using Xunit;
+using static Mermaid.Engine.Tests.Rendering.RenderFixture;
+
+namespace Mermaid.Engine.Tests.Rendering;
+
+public class MaskTests
+{
+    public enum MaskSetup { LeftHalfMask, NoMask, MaskOnUnseenLayer }
+
+    /// <summary>A 64x64 mask image, opaque on its left half, transparent on its right.</summary>
+    private static Texture2D LeftHalf()
+    {
+        var t = new Texture2D(64, 64) { FilterMode = FilterMode.Point };
+        for (int y = 0; y < 64; y++)
+            for (int x = 0; x < 64; x++) t.SetPixel(x, y, x < 32 ? Color.White : Color.Clear);
+        t.Apply();
+        return t;
+    }
+
+    // What shows of a red sprite covering the whole view: on the left half, on the right half.
+    [Theory]
+    [InlineData(SpriteMaskInteraction.VisibleInsideMask, MaskSetup.LeftHalfMask, true, false)]
+    [InlineData(SpriteMaskInteraction.VisibleOutsideMask, MaskSetup.LeftHalfMask, false, true)]
+    [InlineData(SpriteMaskInteraction.None, MaskSetup.LeftHalfMask, true, true)]
+    [InlineData(SpriteMaskInteraction.VisibleInsideMask, MaskSetup.NoMask, false, false)]
+    [InlineData(SpriteMaskInteraction.VisibleOutsideMask, MaskSetup.NoMask, true, true)]
+    [InlineData(SpriteMaskInteraction.VisibleInsideMask, MaskSetup.MaskOnUnseenLayer, false, false)]
+    public void A_sprite_mask_limits_masked_sprites_to_its_shape(SpriteMaskInteraction interaction, MaskSetup setup, bool left, bool right)
+    {
+        EngineThread.RunWithWindow(() =>
+        {
+            var cam = Camera(64, 64, 1f);
+            cam.CullingMask = Layers.GetMask("Default");
+            if (setup != MaskSetup.NoMask)
+            {
+                var maskGo = new GameObject("mask");
+                var mask = maskGo.AddComponent<SpriteMask>();
+                mask.Sprite = Engine.Sprite.Create(LeftHalf(), new Rect(0, 0, 64, 64), new Vector2(0.5f, 0.5f), 32f);
+                if (setup == MaskSetup.MaskOnUnseenLayer) maskGo.Layer = Layers.NameToLayer("Share");
+            }
+            var s = Sprite("painted", Solid(64, 64, Color.Red), Vector3.Zero, ppu: 32f);
+            s.MaskInteraction = interaction;
+            Sprite("unmasked", Solid(8, 8, Color.Green), new Vector3(0, 0.8f, 0), ppu: 32f).SortingOrder = 1;
+
+            var img = RenderAndRead(cam);
+            Assert.Equal(left, Near(img.GetPixel32(10, 20), Color.Red));
+            Assert.Equal(right, Near(img.GetPixel32(54, 20), Color.Red));
+            Assert.True(Near(img.GetPixel32(32, 57), Color.Green), "sprites without mask interaction are not limited");
+        });
+    }
+
+    [Fact]
+    public void The_mask_follows_the_mask_sprites_alpha_cutoff()
+    {
+        EngineThread.RunWithWindow(() =>
+        {
+            var cam = Camera(32, 32, 1f);
+            var soft = new Texture2D(32, 32) { FilterMode = FilterMode.Point };
+            for (int y = 0; y < 32; y++)
+                for (int x = 0; x < 32; x++) soft.SetPixel(x, y, new Color(1, 1, 1, x / 31f));
+            soft.Apply();
+            var mask = new GameObject("mask").AddComponent<SpriteMask>();
+            mask.Sprite = Engine.Sprite.Create(soft, new Rect(0, 0, 32, 32), new Vector2(0.5f, 0.5f), 16f);
+            mask.AlphaCutoff = 0.5f;
+            Sprite("painted", Solid(32, 32, Color.Red), Vector3.Zero, ppu: 16f).MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+            var img = RenderAndRead(cam);
+            Assert.True(Near(img.GetPixel32(8, 16), Color.Black));
+            Assert.True(Near(img.GetPixel32(24, 16), Color.Red));
+        });
+    }
+}
