@@ -51,13 +51,12 @@ public partial class ScribblePainter
         if (!(d > 0)) return list;
         float w = penTex != null ? m_brushScale * penTex.Width : 0f, h = penTex != null ? m_brushScale * penTex.Height : 0f;
         if (!TrySpacing(MathF.Min(w, h) * drawLerpDamp, d, out float step)) return list;
-        float t = 0;
-        do
+        // t = i × step rather than a running sum, so long segments do not drift.
+        for (int i = 0; i == 0 || i * step < d; i++)
         {
-            var p = new Vector2(prev.X, prev.Y) + delta * (t / d);
+            var p = new Vector2(prev.X, prev.Y) + delta * (i * step / d);
             list.Add(new Vector3(p, 0));
-            t += step;
-        } while (t < d);
+        }
         return list;
     }
 
@@ -175,14 +174,12 @@ public partial class ScribblePainter
         }
         float w = m_brushScale * penTex.Width, h = m_brushScale * penTex.Height;
         if (!TrySpacing(MathF.Min(w, h) * drawLerpDamp, d, out float step)) return;
-        float t = 0;
-        do
+        for (int i = 0; i == 0 || i * step < d; i++)
         {
-            var c = new Vector2(prev.X, prev.Y) + delta * (t / d);
+            var c = new Vector2(prev.X, prev.Y) + delta * (i * step / d);
             var rect = new Rect(c.X - w / 2f, c.Y - h / 2f, w, h);
             if (drawOutside || Intersect(rect, m_uv)) Immediate.DrawTexture(rect, penTex, m_penMat);
-            t += step;
-        } while (t < d);
+        }
     }
 
     private void DriftColour(float dt)
