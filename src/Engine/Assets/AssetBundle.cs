@@ -110,8 +110,23 @@ public sealed class AssetBundle : IAssetResolver
         _assets.Clear();
     }
 
-    /// <summary>Finds an asset a template names; a sprite may be named "texture/sprite" or by its name alone (the first one).</summary>
-    public EngineObject? ResolveAsset(string kind, string name, Type wanted)
+    /// <summary>
+    /// Finds an asset a template of this bundle names: in this bundle first, then in the other open bundles (a
+    /// template bundle's templates name the sprites of the atlas bundles beside it), then among the packaged
+    /// resources. A sprite may be named "texture/sprite" or by its name alone (the first one found).
+    /// </summary>
+    public EngineObject? ResolveAsset(string kind, string name, Type wanted) =>
+        Find(kind, name) ?? FindInOpenBundles(kind, name, except: this) ?? Resources.ResolveByPath(kind, name, wanted);
+
+    /// <summary>An asset of that kind and name in any open bundle, in the order they were opened.</summary>
+    internal static EngineObject? FindInOpenBundles(string kind, string name, AssetBundle? except = null)
+    {
+        foreach (var b in Open)
+            if (!ReferenceEquals(b, except) && b.Find(kind, name) is EngineObject found) return found;
+        return null;
+    }
+
+    private EngineObject? Find(string kind, string name)
     {
         int slash = kind == nameof(Sprite) ? name.IndexOf('/') : -1;
         string? texture = slash > 0 ? name[..slash] : null;

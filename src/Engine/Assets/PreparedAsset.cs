@@ -29,7 +29,7 @@ internal abstract class PreparedAsset
             case nameof(TextAsset):
                 return new Ready { Name = name, Asset = new TextAsset(name, bytes) };
             case nameof(FontAsset):
-                return new Ready { Name = name, Asset = new FontAsset(name, bytes, fileType) };
+                return new Ready { Name = name, Asset = new FontAsset(name, bytes, fileType, File.Exists(what) ? what : null) };
             case nameof(Template):
                 var t = Template.FromJson(Encoding.UTF8.GetString(bytes), name, resolver);
                 return t == null ? null : new Ready { Name = name, Asset = t };

@@ -136,13 +136,13 @@ public static class Resources
 
     private static EngineObject? Cached(string path, string kind)
     {
-        if (kind == nameof(Sprite)) return SpriteSheets.TryGetValue(path, out var l) && l.Count > 0 ? l[0] : null;
+        if (kind == nameof(Sprite)) return SpriteSheets.TryGetValue(path, out var l) && l.Count > 0 && l.All(s => !s.IsDestroyed) ? l[0] : null;
         return Cache.TryGetValue((path, kind), out var a) && !a.IsDestroyed ? a : null;
     }
 
     private static List<Sprite>? SpritesOf(string path)
     {
-        if (SpriteSheets.TryGetValue(path, out var l) && l.Count > 0) return l;
+        if (Cached(path, nameof(Sprite)) != null) return SpriteSheets[path];
         var finish = PrepareInBackground(path, new[] { nameof(Sprite) });
         return finish() == null ? null : SpriteSheets.GetValueOrDefault(path);
     }
@@ -267,30 +267,35 @@ public static class Resources
         Cache.Clear();
     }
 
+    /// <summary>Templates from the resources name resources by path, or assets of the open bundles ("texture/sprite").</summary>
     private sealed class ResourceResolver : IAssetResolver
     {
-        public EngineObject? ResolveAsset(string kind, string name, Type wanted)
+        public EngineObject? ResolveAsset(string kind, string name, Type wanted) =>
+            AssetBundle.FindInOpenBundles(kind, name) ?? ResolveByPath(kind, name, wanted);
+    }
+
+    /// <summary>A resource named by its path ("path#sprite" for a sprite of a sheet); null, with a log line, when missing.</summary>
+    internal static EngineObject? ResolveByPath(string kind, string name, Type wanted)
+    {
+        int hash = name.IndexOf('#');
+        if (kind == nameof(Sprite) && hash > 0)
         {
-            int hash = name.IndexOf('#');
-            if (kind == nameof(Sprite) && hash > 0)
-            {
-                var sheet = name[..hash];
-                var sprite = name[(hash + 1)..];
-                return LoadAllSprites(sheet).FirstOrDefault(s => s.Name == sprite);
-            }
-            var type = kind switch
-            {
-                nameof(Texture2D) => typeof(Texture2D),
-                nameof(Sprite) => typeof(Sprite),
-                nameof(AudioClip) => typeof(AudioClip),
-                nameof(TextAsset) => typeof(TextAsset),
-                nameof(FontAsset) => typeof(FontAsset),
-                nameof(Template) => typeof(Template),
-                nameof(Shader) => typeof(Shader),
-                _ => wanted,
-            };
-            return LoadAny(name, type, quiet: false);
+            var sheet = name[..hash];
+            var sprite = name[(hash + 1)..];
+            return LoadAllSprites(sheet).FirstOrDefault(s => s.Name == sprite);
         }
+        var type = kind switch
+        {
+            nameof(Texture2D) => typeof(Texture2D),
+            nameof(Sprite) => typeof(Sprite),
+            nameof(AudioClip) => typeof(AudioClip),
+            nameof(TextAsset) => typeof(TextAsset),
+            nameof(FontAsset) => typeof(FontAsset),
+            nameof(Template) => typeof(Template),
+            nameof(Shader) => typeof(Shader),
+            _ => wanted,
+        };
+        return LoadAny(name, type, quiet: false);
     }
 }
 

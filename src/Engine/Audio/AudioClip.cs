@@ -1,15 +1,24 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Mermaid.Engine;
 
 /// <summary>
-/// A sound loaded from a WAV or OGG file, decoded into memory. Its <see cref="Length"/> is known with or without
-/// an audio device. Destroying the clip stops every source that plays it.
+/// A sound loaded from a WAV or OGG file. Short clips are decoded into memory once; clips longer than
+/// <see cref="StreamAboveSeconds"/> (music) keep their file bytes and are decoded while they play, each source
+/// with its own stream. Its <see cref="Length"/> is known with or without an audio device. Destroying the clip
+/// stops every source that plays it.
 /// </summary>
-public sealed class AudioClip : EngineObject
+public sealed unsafe class AudioClip : EngineObject
 {
+    /// <summary>Clips longer than this are streamed instead of decoded whole.</summary>
+    public const float StreamAboveSeconds = 8f;
+
     private Sound _sound;
     private bool _hasSound;
+    private byte* _streamBytes;
+    private int _streamLength;
+    private string _fileType = "";
     private readonly List<AudioSource> _users = new();
 
     private AudioClip(string name, float length, int frequency, int channels, long frames)
@@ -35,6 +44,18 @@ public sealed class AudioClip : EngineObject
     internal bool HasSound => _hasSound && !IsDestroyed;
 
     internal Sound Sound => _sound;
+
+    /// <summary>Played as a stream from the file's bytes (long clips).</summary>
+    public bool IsStreamed { get; private set; }
+
+    internal bool HasStreamData => _streamBytes != null && !IsDestroyed;
+
+    /// <summary>A new stream over the clip's bytes for one source (main thread, device ready).</summary>
+    internal Music OpenStream()
+    {
+        fixed (byte* ext = _fileType == ".ogg" ? ".ogg\0"u8 : ".wav\0"u8)
+            return Raylib.LoadMusicStreamFromMemory((sbyte*)ext, _streamBytes, _streamLength);
+    }
 
     /// <summary>Loads a clip from a .wav or .ogg file; null (with a log line) when it cannot be read.</summary>
     public static AudioClip? Load(string path, string? name = null)
@@ -65,6 +86,8 @@ public sealed class AudioClip : EngineObject
             Log.Error($"Audio clip {what} is neither WAV nor OGG; it was not loaded.");
             return null;
         }
+        if (AudioHeader.TryRead(bytes, type, out var info) && info.Seconds > StreamAboveSeconds)
+            return new DecodedAudio(bytes, type, info);
         var wave = Raylib.LoadWaveFromMemory(type, bytes);
         if (!Raylib.IsWaveValid(wave) || wave.SampleCount == 0)
         {
@@ -72,14 +95,26 @@ public sealed class AudioClip : EngineObject
             Log.Error($"Audio clip {what} could not be decoded (damaged or unsupported {type} file).");
             return null;
         }
-        return new DecodedAudio(wave);
+        return new DecodedAudio(wave, type);
     }
 
     /// <summary>Second half, on the main thread: hands the samples to the audio device when there is one.</summary>
     internal static AudioClip Create(DecodedAudio d, string name)
     {
+        if (d.Stream is byte[] bytes)
+        {
+            var i = d.StreamInfo;
+            var streamed = new AudioClip(name, i.Seconds, i.SampleRate, i.Channels, i.Frames) { IsStreamed = true, _fileType = d.FileType };
+            if (AudioDevice.IsReady)
+            {
+                streamed._streamBytes = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
+                bytes.CopyTo(new Span<byte>(streamed._streamBytes, bytes.Length));
+                streamed._streamLength = bytes.Length;
+            }
+            return streamed;
+        }
         var w = d.Wave;
-        var clip = new AudioClip(name, w.SampleCount / (float)w.SampleRate, (int)w.SampleRate, (int)w.Channels, w.SampleCount);
+        var clip = new AudioClip(name, w.SampleCount / (float)w.SampleRate, (int)w.SampleRate, (int)w.Channels, w.SampleCount) { _fileType = d.FileType };
         if (AudioDevice.IsReady)
         {
             clip._sound = Raylib.LoadSoundFromWave(w);
@@ -111,19 +146,32 @@ public sealed class AudioClip : EngineObject
         _users.Clear();
         if (_hasSound) Raylib.UnloadSound(_sound);
         _hasSound = false;
+        if (_streamBytes != null) NativeMemory.Free(_streamBytes);
+        _streamBytes = null;
         base.DestroyNow();
     }
 }
 
-/// <summary>Decoded samples on their way to becoming a clip (they may be made on a loader thread).</summary>
-internal sealed class DecodedAudio(Wave wave)
+/// <summary>
+/// A sound on its way to becoming a clip (made on a loader thread): decoded samples, or for a long clip the
+/// file's bytes and what its headers say.
+/// </summary>
+internal sealed class DecodedAudio
 {
     private bool _released;
-    public Wave Wave { get; } = wave;
+
+    public DecodedAudio(Wave wave, string fileType) { Wave = wave; FileType = fileType; }
+
+    public DecodedAudio(byte[] stream, string fileType, AudioHeader.Info info) { Stream = stream; FileType = fileType; StreamInfo = info; }
+
+    public Wave Wave { get; }
+    public byte[]? Stream { get; }
+    public AudioHeader.Info StreamInfo { get; }
+    public string FileType { get; }
 
     public void Release()
     {
-        if (_released) return;
+        if (_released || Stream != null) return;
         _released = true;
         Raylib.UnloadWave(Wave);
     }

@@ -24,6 +24,9 @@ internal static class AudioDevice
         }
     }
 
+    /// <summary>Whether the device is open already (never opens it).</summary>
+    public static bool IsOpen => _tried && _ready && !ForceLogical;
+
     public static void EnsureStarted()
     {
         if (_tried || ForceLogical) return;

@@ -14,7 +14,7 @@ public static class AudioListener
         set
         {
             _volume = float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f);
-            if (AudioDevice.IsReady) Raylib.SetMasterVolume(_volume);
+            if (AudioDevice.IsOpen) Raylib.SetMasterVolume(_volume); // the device takes it when it opens
         }
     }
 

@@ -21,6 +21,8 @@ public sealed class AudioSource : Behaviour
     [NonCloned] private AudioClip? _voiceClip;
     [NonCloned] private Sound _voice;
     [NonCloned] private bool _hasVoice;
+    [NonCloned] private Music _stream;
+    [NonCloned] private bool _hasStream;
 
     public AudioClip? Clip
     {
@@ -41,10 +43,19 @@ public sealed class AudioSource : Behaviour
         {
             _volume = float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f);
             if (_hasVoice) Raylib.SetSoundVolume(_voice, _volume);
+            if (_hasStream) Raylib.SetMusicVolume(_stream, _volume);
         }
     }
 
-    public bool Loop { get => _loop; set => _loop = value; }
+    public bool Loop
+    {
+        get => _loop;
+        set
+        {
+            _loop = value;
+            if (_hasStream) _stream.Looping = value;
+        }
+    }
 
     /// <summary>Starts playing whenever the source becomes enabled (templates use it for ambient sounds).</summary>
     public bool PlayOnEnable { get => _playOnEnable; set => _playOnEnable = value; }
@@ -75,12 +86,22 @@ public sealed class AudioSource : Behaviour
         _time = 0;
         _startedFrame = Mermaid.Engine.Time.FrameCount;
         AudioSystem.Add(this);
-        if (EnsureVoice()) { Raylib.SetSoundVolume(_voice, _volume); Raylib.PlaySound(_voice); }
+        if (!EnsureVoice()) return;
+        if (_hasStream)
+        {
+            _stream.Looping = _loop;
+            Raylib.StopMusicStream(_stream); // back to the start
+            Raylib.SetMusicVolume(_stream, _volume);
+            Raylib.PlayMusicStream(_stream);
+            Raylib.UpdateMusicStream(_stream);
+        }
+        else { Raylib.SetSoundVolume(_voice, _volume); Raylib.PlaySound(_voice); }
     }
 
     public void Stop()
     {
         if (_hasVoice) Raylib.StopSound(_voice);
+        if (_hasStream) Raylib.StopMusicStream(_stream);
         _playing = _paused = false;
         _time = 0;
         AudioSystem.Remove(this);
@@ -91,6 +112,7 @@ public sealed class AudioSource : Behaviour
         if (!_playing || _paused) return;
         _paused = true;
         if (_hasVoice) Raylib.PauseSound(_voice);
+        if (_hasStream) Raylib.PauseMusicStream(_stream);
     }
 
     public void UnPause()
@@ -98,19 +120,21 @@ public sealed class AudioSource : Behaviour
         if (!_playing || !_paused) return;
         _paused = false;
         if (_hasVoice) Raylib.ResumeSound(_voice);
+        if (_hasStream) Raylib.ResumeMusicStream(_stream);
     }
 
     /// <summary>Whether the audio device is really playing this source's voice (false without a device).</summary>
-    internal bool DeviceIsPlaying => _hasVoice && Raylib.IsSoundPlaying(_voice);
+    internal bool DeviceIsPlaying => _hasVoice ? Raylib.IsSoundPlaying(_voice) : _hasStream && Raylib.IsMusicStreamPlaying(_stream);
 
     /// <summary>Whether the source holds a voice on the audio device (false in logical playback).</summary>
-    internal bool HasDeviceVoice => _hasVoice;
+    internal bool HasDeviceVoice => _hasVoice || _hasStream;
 
     /// <summary>Frame update: counts playing time and ends or wraps at the clip's end.</summary>
     internal void Advance(float dt)
     {
         if (!_playing || _paused) return;
         if (_clip is null || _clip.IsDestroyed) { Stop(); return; }
+        if (_hasStream) Raylib.UpdateMusicStream(_stream); // a stream is decoded as it plays
         if (_startedFrame == Mermaid.Engine.Time.FrameCount) return;
         _time += dt;
         double len = _clip.Length;
@@ -127,9 +151,24 @@ public sealed class AudioSource : Behaviour
 
     private bool EnsureVoice()
     {
-        if (_hasVoice && ReferenceEquals(_voiceClip, _clip)) return true;
-        ReleaseVoice(stop: true);
-        if (_clip is null || !_clip.HasSound || !AudioDevice.IsReady) return false;
+        if ((_hasVoice || _hasStream) && ReferenceEquals(_voiceClip, _clip)) return true;
+        ReleaseVoice(stop: false);
+        if (_clip is null || !AudioDevice.IsReady) return false;
+        if (_clip.IsStreamed)
+        {
+            if (!_clip.HasStreamData) return false;
+            _stream = _clip.OpenStream();
+            _hasStream = Raylib.IsMusicValid(_stream);
+            if (!_hasStream)
+            {
+                Log.Warning($"AudioSource on \"{Name}\": the clip \"{_clip.Name}\" could not be streamed (damaged file?); it plays silently.");
+                return false;
+            }
+            _voiceClip = _clip;
+            _clip.AddUser(this);
+            return true;
+        }
+        if (!_clip.HasSound) return false;
         _voice = Raylib.LoadSoundAlias(_clip.Sound);
         _hasVoice = Raylib.IsSoundValid(_voice);
         if (!_hasVoice) return false;
@@ -141,10 +180,19 @@ public sealed class AudioSource : Behaviour
     /// <summary>Gives the voice back (the clip is going, or the source is).</summary>
     internal void ReleaseVoice(bool stop)
     {
-        if (!_hasVoice) return;
-        Raylib.StopSound(_voice);
-        Raylib.UnloadSoundAlias(_voice);
-        _hasVoice = false;
+        if (!_hasVoice && !_hasStream) return;
+        if (_hasVoice)
+        {
+            Raylib.StopSound(_voice);
+            Raylib.UnloadSoundAlias(_voice);
+            _hasVoice = false;
+        }
+        if (_hasStream)
+        {
+            Raylib.StopMusicStream(_stream);
+            Raylib.UnloadMusicStream(_stream);
+            _hasStream = false;
+        }
         _voiceClip?.RemoveUser(this);
         _voiceClip = null;
         if (stop) { _playing = _paused = false; _time = 0; AudioSystem.Remove(this); }

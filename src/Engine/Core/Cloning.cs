@@ -110,12 +110,12 @@ internal static class Cloning
             if (v == null) continue;
             // Runtime caches and code-subscribed events belong to the original only.
             if (!keep || v is Delegate) { f.SetValue(comp, f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : null); continue; }
-            var nv = RemapValue(v, f.FieldType, map);
+            var nv = RemapValue(v, f.FieldType, map, IsStored(f));
             if (!ReferenceEquals(nv, v)) f.SetValue(comp, nv);
         }
     }
 
-    private static object? RemapValue(object v, Type declared, Dictionary<EngineObject, EngineObject> map)
+    private static object? RemapValue(object v, Type declared, Dictionary<EngineObject, EngineObject> map, bool stored = false)
     {
         switch (v)
         {
@@ -126,18 +126,50 @@ internal static class Cloning
                 for (int i = 0; i < na.Length; i++)
                 {
                     var e = na.GetValue(i);
-                    if (e != null) na.SetValue(RemapValue(e, e.GetType(), map), i);
+                    if (e != null) na.SetValue(RemapValue(e, e.GetType(), map, stored), i);
                 }
                 return na;
             case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
                 var nl = (IList)Activator.CreateInstance(v.GetType(), list.Count)!;
-                foreach (var e in list) nl.Add(e == null ? null : RemapValue(e, e.GetType(), map));
+                foreach (var e in list) nl.Add(e == null ? null : RemapValue(e, e.GetType(), map, stored));
                 return nl;
             case ICloneRemappable r:
                 return r.CloneRemapped(o => MapRef(o, map));
             default:
-                return v;
+                return stored && IsPlainData(v.GetType()) ? CopyPlainData(v, map) : v;
         }
+    }
+
+    /// <summary>
+    /// Plain data objects held in stored fields (public or [SerializeField]: bound handlers, animation clips,
+    /// keyframes) are copied too, so a copy never shares them with its original and their references follow the
+    /// copy. Runtime fields keep sharing what they point to, and so do singletons.
+    /// </summary>
+    private static bool IsPlainData(Type t) =>
+        t.IsClass && !t.IsArray && t != typeof(string) && !typeof(EngineObject).IsAssignableFrom(t) && !typeof(Delegate).IsAssignableFrom(t)
+        && t.GetConstructor(Type.EmptyTypes) != null && !(t.Namespace?.StartsWith("System", StringComparison.Ordinal) ?? false)
+        && !t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false)
+        && !t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic).Any(f => f.FieldType == t);
+
+    private static bool IsStored(FieldInfo f) =>
+        (f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute))) && !f.IsDefined(typeof(NonSerializedFieldAttribute));
+
+    private static readonly MethodInfo ShallowCopy = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    private static object CopyPlainData(object v, Dictionary<EngineObject, EngineObject> map)
+    {
+        var copy = ShallowCopy.Invoke(v, null)!;
+        for (var t = v.GetType(); t != null && t != typeof(object); t = t.BaseType)
+            foreach (var f in t.GetFields(FieldFlags | BindingFlags.DeclaredOnly))
+            {
+                if (f.FieldType.IsValueType || f.IsLiteral) continue;
+                var fv = f.GetValue(copy);
+                if (fv == null || ReferenceEquals(fv, v)) continue;
+                if (fv is Delegate) { f.SetValue(copy, null); continue; }
+                var nv = RemapValue(fv, f.FieldType, map, IsStored(f));
+                if (!ReferenceEquals(nv, fv)) f.SetValue(copy, nv);
+            }
+        return copy;
     }
 
     private static (FieldInfo, bool)[] FieldsOf(Type t)

@@ -5,6 +5,10 @@ namespace Mermaid.Engine;
 /// <summary>
 /// A 2D shape on an object, seen by point and ray queries and by trigger contacts. Its world outline follows
 /// the object's transform (position, rotation about z, scale); its layer is the object's layer.
+/// Trigger contacts: once per fixed step, two enabled colliders whose shapes share area report
+/// OnTriggerEnter2D / OnTriggerStay2D / OnTriggerExit2D to the behaviours of both objects when at least one of
+/// them is a trigger (no rigid body is needed; colliders of one object or one rigid body never touch each other).
+/// Disabling or destroying a collider ends its contacts with an exit at the next step.
 /// </summary>
 public abstract class Collider2D : Behaviour
 {

@@ -46,9 +46,10 @@ internal static class TriggerContacts
                 var b = colliders[j];
                 if (!a.IsTrigger && !b.IsTrigger) continue;
                 if (ReferenceEquals(a.GameObject, b.GameObject)) continue;
-                var ra = a.AttachedRigidbody;
+                if (!a.WorldShape.Overlaps(b.WorldShape)) continue;
+                var ra = a.AttachedRigidbody; // looked up only for the few pairs that overlap
                 if (ra is not null && ReferenceEquals(ra, b.AttachedRigidbody)) continue;
-                if (a.WorldShape.Overlaps(b.WorldShape)) found.Add(Ordered(a, b));
+                found.Add(Ordered(a, b));
             }
         }
 

@@ -90,6 +90,37 @@ public class AssetBundleTests
     });
 
     [Fact]
+    public void Templates_name_sprites_of_the_atlas_bundles_beside_theirs_and_of_the_resources() => EngineThread.Run(() =>
+    {
+        AudioDevice.ForceLogical = true;
+        using var res = new TempResources().Add("Common/coin.png", AssetFixtures.Png(4, 4, new Color32(9, 9, 9, 255)));
+        var atlasPath = TempFile();
+        var prefabsPath = TempFile();
+        new AssetBundleWriter("sceneatlas").AddTexture("fish", AssetFixtures.Png(8, 8, default)).AddSprite("fish", "fish").Save(atlasPath);
+        const string holder = """
+        { "format": "mermaid-template", "root": { "id": 1, "name": "h", "components": [
+          { "id": 2, "type": "Mermaid.Engine.Tests.Services.Assets.AssetHolder", "fields": {
+              "Sprite": { "asset": "fish/fish", "kind": "Sprite" },
+              "Others": [ { "asset": "Common/coin", "kind": "Sprite" } ] } } ] } }
+        """;
+        new AssetBundleWriter("sceneprefabs").AddTemplate("Game", holder).Save(prefabsPath);
+        try
+        {
+            var atlas = AssetBundle.LoadFromFile(atlasPath)!;
+            var prefabs = AssetBundle.LoadFromFile(prefabsPath)!;
+            var h = prefabs.LoadAsset<Template>("Game")!.Instantiate().GetComponent<AssetHolder>()!;
+            Assert.Same(atlas.LoadAsset<Sprite>("fish"), h.Sprite);
+            Assert.Same(Resources.Load<Sprite>("Common/coin"), h.Others[0]);
+
+            // A template of the resources reaches the open bundles as well.
+            res.Add("UIPrefab/h.template.json", holder);
+            var fromResources = Resources.Load<Template>("UIPrefab/h")!.BuildDetached().GetComponent<AssetHolder>()!;
+            Assert.Same(atlas.LoadAsset<Sprite>("fish"), fromResources.Sprite);
+        }
+        finally { File.Delete(atlasPath); File.Delete(prefabsPath); }
+    });
+
+    [Fact]
     public void Unload_false_closes_the_bundle_but_keeps_its_assets() => EngineThread.Run(() =>
     {
         AudioDevice.ForceLogical = true;

@@ -18,7 +18,8 @@ public class ResourcesTests
         .Add("LevelUp2/ballon/balloon1-1.sprite.json", "{ \"pivot\": [0.5, 0], \"pixelsPerUnit\": 50, \"border\": [1, 2, 3, 4] }")
         .Add("MoreImage/sheet.png", AssetFixtures.Png(64, 32, Blue))
         .Add("MoreImage/sheet.sprite.json", "{ \"sprites\": [ { \"name\": \"left\", \"rect\": [0, 0, 32, 32] }, { \"name\": \"right\", \"rect\": [32, 0, 32, 32], \"pivot\": [0, 0] } ] }")
-        .Add("MoreImage/logo/fish.jpg", Texture2D.FromPixels(8, 8, Enumerable.Repeat(Red, 64).ToArray()).EncodeToPNG());
+        .Add("MoreImage/logo/fish.jpg", Texture2D.FromPixels(8, 8, Enumerable.Repeat(Red, 64).ToArray()).EncodeToPNG())
+        .Add("Shaders/tint.fs", "#version 330\nin vec2 fragTexCoord;\nin vec4 fragColor;\nuniform sampler2D texture0;\nuniform vec4 _Tint;\nout vec4 finalColor;\nvoid main() { finalColor = texture(texture0, fragTexCoord) * fragColor * _Tint; }\n");
 
     [Fact]
     public void Each_kind_loads_by_path_without_extension_and_is_cached() => EngineThread.Run(() =>
@@ -34,6 +35,7 @@ public class ResourcesTests
 
         var font = Resources.Load<FontAsset>("Font/English")!;
         Assert.Equal((".ttf", 6), (font.FileType, font.Bytes.Length));
+        Assert.Equal(Path.Combine(res.Root, "Font", "English.ttf"), font.SourcePath);
 
         var tex = Resources.Load<Texture2D>("LevelUp2/ballon/balloon1-1")!;
         Assert.Equal((40, 60, "balloon1-1"), (tex.Width, tex.Height, tex.Name));
@@ -47,6 +49,11 @@ public class ResourcesTests
         Assert.Equal(new Rect(32, 0, 32, 32), sheet[1].Rect);
         Assert.Same(sheet[0].Texture, sheet[1].Texture);
         Assert.Same(sheet[0], Resources.Load<Sprite>("MoreImage/sheet"));
+
+        var shader = Resources.Load<Shader>("Shaders/tint")!;
+        Assert.Equal("Shaders/tint", shader.Name);
+        Assert.True(shader.HasProperty("_Tint"));
+        Assert.Same(shader, Resources.Load<Shader>("Shaders/tint"));
 
         // A plain image without a description is one sprite over all of it, pivot at the centre, 100 per unit.
         var logo = Resources.Load<Sprite>("MoreImage/logo/fish")!;

@@ -26,23 +26,30 @@ public class AudioDeviceTests
         finally { File.Delete(conf); }
     }
 
-    public static TheoryData<string, string> Clips => new()
+    public static TheoryData<string, string, string, string> Clips => new()
     {
-        { "wav", "wav" },
-        { "ogg", "ogg" },
+        { "wav decoded whole", "wav", "0.500", "30" },
+        { "ogg decoded whole", "ogg", "0.500", "30" },
+        { "long ogg streamed", "long-ogg", "9.000", "540" },
     };
 
-    private static string ClipFile(string kind) => kind == "ogg" ? AudioFixtures.OggPath : AudioFixtures.WriteTemp(AudioFixtures.Wav(0.5f), ".wav");
+    private static string ClipFile(string kind) => kind switch
+    {
+        "ogg" => AudioFixtures.OggPath,
+        "long-ogg" => AudioFixtures.LongOggPath,
+        _ => AudioFixtures.WriteTemp(AudioFixtures.Wav(0.5f), ".wav"),
+    };
 
     [Theory]
     [MemberData(nameof(Clips))]
-    public void On_the_null_device_two_copies_get_their_own_voices_and_play_for_the_clip_length(string _, string kind)
+    public void On_the_null_device_two_copies_get_their_own_voices_and_play_for_the_clip_length(string _, string kind, string length, string frames)
     {
         var clip = ClipFile(kind);
         var r = Probe("pcm.!default { type null }\nctl.!default { type hw card 0 }\n", clip);
+        if (kind == "wav") File.Delete(clip);
         Assert.Equal("True", r["device"]);
-        Assert.Equal("0.500", r["length"]);
-        Assert.Equal("30", r["frames"]);
+        Assert.Equal(length, r["length"]);
+        Assert.Equal(frames, r["frames"]);
         Assert.Equal("True", r["voices"]);
         Assert.Equal("False", r["deviceAfterStop"]);
     }
@@ -52,6 +59,7 @@ public class AudioDeviceTests
     {
         var clip = ClipFile("wav");
         var r = Probe("pcm.!default { type hw card 97 }\nctl.!default { type hw card 97 }\n", clip);
+        File.Delete(clip);
         Assert.Equal("False", r["device"]);
         Assert.Equal("0.500", r["length"]);
         Assert.Equal("30", r["frames"]);

@@ -19,6 +19,8 @@ internal static class AudioFixtures
         return ms.ToArray();
     }
 
+    public static string LongOggPath => Path.Combine(AppContext.BaseDirectory, "Services", "Fixtures", "tone-nine-seconds.ogg");
+
     public static string OggPath => Path.Combine(AppContext.BaseDirectory, "Services", "Fixtures", "tone-half-second.ogg");
 
     public static string WriteTemp(byte[] bytes, string ext)

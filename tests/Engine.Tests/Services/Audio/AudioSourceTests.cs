@@ -38,6 +38,23 @@ public class AudioSourceTests
     });
 
     [Theory]
+    [InlineData("wav", 10f, true)]
+    [InlineData("wav", 7.5f, false)]
+    [InlineData("ogg", 9f, true)]
+    public void Long_clips_are_streamed_and_know_their_length_from_the_headers(string kind, float seconds, bool streamed) => EngineThread.Run(() =>
+    {
+        NoDevice();
+        var clip = kind == "ogg" ? AudioClip.Load(AudioFixtures.LongOggPath)! : AudioClip.FromBytes(AudioFixtures.Wav(seconds), "long")!;
+        Assert.Equal(streamed, clip.IsStreamed);
+        Assert.Equal(seconds, clip.Length, 2);
+        var s = Source(clip);
+        s.Play();
+        int frames = 0;
+        while (s.IsPlaying && frames < 2000) { Frames.Step(); frames++; }
+        Assert.Equal((int)MathF.Round(seconds * 60), frames);
+    });
+
+    [Theory]
     [InlineData(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12 })]
     [InlineData(new byte[] { (byte)'R', (byte)'I', (byte)'F', (byte)'F', 0, 0, 0, 0, (byte)'W', (byte)'A', (byte)'V', (byte)'E', 1, 2 })]
     [InlineData(new byte[] { (byte)'O', (byte)'g', (byte)'g', (byte)'S', 0, 0 })]

@@ -204,3 +204,61 @@ public class TemplateRoundTripTests
         Assert.NotNull(copy.GetComponent<CircleCollider2D>());
     });
 }
+
+public class TemplateCopyTests
+{
+    [Fact]
+    public void Copies_of_a_prototype_get_their_own_data_objects_with_references_redirected() => EngineThread.Run(() =>
+    {
+        GameObject root;
+        using (DetachedScope.Open())
+        {
+            root = new GameObject("root");
+            var child = new GameObject("child");
+            child.Transform.SetParent(root.Transform, false);
+            var e = root.AddComponent<Everything>();
+            e.Handlers = new() { new HandlerData { Target = child, Method = "OnClick" } };
+            e.Clip = new ClipData { Name = "c", Keys = { new Keyframe { Time = 1 } } };
+        }
+        var proto = Template.FromJson(TemplateWriter.ToJson(root), "t")!.Prototype;
+        var copy = EngineObject.Instantiate(proto);
+        var pe = proto.GetComponent<Everything>()!;
+        var ce = copy.GetComponent<Everything>()!;
+        Assert.NotSame(pe.Handlers[0], ce.Handlers[0]);
+        Assert.Same(copy.Transform.Find("child")!.GameObject, ce.Handlers[0].Target);
+        Assert.NotSame(pe.Clip, ce.Clip);
+        ce.Clip.Keys[0].Time = 5;
+        Assert.Equal(1, pe.Clip.Keys[0].Time);
+    });
+}
+
+public sealed class SharedService
+{
+    public static SharedService Instance = new();
+    public int Calls;
+}
+
+public sealed class RuntimeState
+{
+    public int Value;
+}
+
+public sealed class ServiceUser : Behaviour
+{
+    public SharedService? Service;
+    private RuntimeState _runtime = new();
+    public RuntimeState Runtime => _runtime;
+}
+
+public class CloneSharingTests
+{
+    [Fact]
+    public void Singletons_and_runtime_objects_stay_shared_between_a_copy_and_its_original() => EngineThread.Run(() =>
+    {
+        var user = new GameObject("u").AddComponent<ServiceUser>();
+        user.Service = SharedService.Instance;
+        var copy = EngineObject.Instantiate(user);
+        Assert.Same(SharedService.Instance, copy.Service);
+        Assert.Same(user.Runtime, copy.Runtime);
+    });
+}
