@@ -90,6 +90,30 @@ public class ControlTests
         });
     }
 
+    [Fact]
+    public void A_sprite_swap_button_shows_the_sprite_of_its_state()
+    {
+        EngineThread.Run(() =>
+        {
+            var (canvas, _) = Setup();
+            Sprite Make(string n) { var sp = Sprite.Create(new Texture2D(8, 8)); sp.Name = n; return sp; }
+            var img = UIFixture.Box(canvas.Transform, "btn", Vector2.Zero, new(200, 100));
+            img.Sprite = Make("normal");
+            var button = img.GameObject.AddComponent<Button>();
+            button.Transition = Selectable.TransitionKind.SpriteSwap;
+            button.HighlightedSprite = Make("over");
+            button.PressedSprite = Make("down");
+            button.DisabledSprite = Make("off");
+            var seen = new List<string>();
+            var p = Frames.Pointer();
+            p.MoveTo(new Vector2(5, 5)).MoveTo(new Vector2(960, 540)).Press(new Vector2(960, 540)).Release().MoveTo(new Vector2(5, 5));
+            while (p.Pending > 0) { Frames.Step(); seen.Add(img.ActiveSprite!.Name); }
+            Assert.Equal(new[] { "normal", "over", "down", "over", "normal" }, seen);
+            button.Interactable = false;
+            Assert.Equal("off", img.ActiveSprite!.Name);
+        });
+    }
+
     [Theory]
     [InlineData(false, 0f, 10f, 1160f, 7.5f)]
     [InlineData(true, 0f, 10f, 1210f, 8f)]

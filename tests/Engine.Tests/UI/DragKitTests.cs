@@ -164,8 +164,11 @@ public class DragKitTests
         });
     }
 
-    [Fact]
-    public void A_sprite_drag_moves_a_world_object_and_reports_begin_drag_and_end()
+    [Theory]
+    [InlineData("bounds")]
+    [InlineData("collider")]
+    [InlineData("sprite")]
+    public void A_sprite_drag_moves_a_world_object_and_reports_begin_drag_and_end(string hitBy)
     {
         EngineThread.Run(() =>
         {
@@ -174,7 +177,10 @@ public class DragKitTests
             go.Transform.Position = new Vector3(2, 1, 0);
             var drag = go.AddComponent<SpriteDrag>();
             drag.Camera = cam;
-            drag.Bounds = new Rect(-0.5f, -0.5f, 1, 1);
+            // A 1×1 unit hit area, made three ways; a wrong default would miss the off-centre grab below.
+            drag.Bounds = hitBy == "bounds" ? new Rect(-0.5f, -0.5f, 1, 1) : new Rect(0, 0, 0, 0);
+            if (hitBy == "collider") go.AddComponent<BoxCollider2D>().Size = Vector2.One;
+            if (hitBy == "sprite") go.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(new Texture2D(100, 100));
             var log = new List<string>();
             drag.DragBegan += _ => log.Add("begin");
             drag.Dragged += _ => log.Add("drag");

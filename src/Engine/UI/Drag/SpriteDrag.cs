@@ -4,8 +4,9 @@ namespace Mermaid.Engine;
 
 /// <summary>
 /// Lets the pointer drag a world object (a placed sticker). A press not over the UI starts a drag on the
-/// front-most enabled sprite drag whose 2D colliders (its own or its children's) contain the point, or
-/// whose <see cref="Bounds"/> contain it when it has no collider; the object then follows the pointer.
+/// front-most enabled sprite drag whose 2D colliders (its own or its children's) contain the point, or,
+/// without colliders, whose sprite (or <see cref="Bounds"/> without a sprite) covers it; the object then
+/// follows the pointer.
 /// The UI lock (a disabled event system) also stops sprite drags from starting.
 /// </summary>
 public sealed class SpriteDrag : Behaviour
@@ -15,7 +16,7 @@ public sealed class SpriteDrag : Behaviour
     /// <summary>The camera that sees the object (null: the main camera).</summary>
     public Camera? Camera;
 
-    /// <summary>Hit area in local units when the object has no collider (centre and size).</summary>
+    /// <summary>Hit area in local units when the object has neither a collider nor a sprite.</summary>
     public Rect Bounds = new(-0.5f, -0.5f, 1f, 1f);
 
     public event Action<SpriteDrag>? DragBegan, Dragged, DragEnded;
@@ -52,6 +53,12 @@ public sealed class SpriteDrag : Behaviour
         }
         if (anyCollider) return false;
         var local = Transform.InverseTransformPoint(new Vector3(world, Transform.Position.Z));
+        var sr = GameObject.GetComponent<SpriteRenderer>();
+        if (sr != null && sr.Sprite is { IsDestroyed: false } sprite)
+        {
+            var b = sprite.Bounds;
+            return local.X >= b.Min.X && local.X <= b.Max.X && local.Y >= b.Min.Y && local.Y <= b.Max.Y;
+        }
         return Bounds.Contains(new Vector2(local.X, local.Y));
     }
 

@@ -186,13 +186,25 @@ public sealed class UIItemDrag : Behaviour, IPointerDownHandler, IPointerUpHandl
     private void UpdateHover()
     {
         if (!ReportHover) return;
-        var p = Transform.Position;
-        var now = Physics2D.OverlapPointAll(new Vector2(p.X, p.Y), HoverLayerMask);
+        var p = HoverPoint();
+        var now = Physics2D.OverlapPointAll(p, HoverLayerMask);
         if (SameAs(now)) return;
         if (_hover.Count > 0) { _hover.Clear(); SendMessage("OnHoverOut"); }
         if (now.Length == 0) return;
         _hover.AddRange(now);
         SendMessage("OnHover", now);
+    }
+
+    /// <summary>The world point under the item: its own position on a camera canvas, seen through the main camera on an overlay.</summary>
+    private Vector2 HoverPoint()
+    {
+        var p = Transform.Position;
+        var canvas = Canvas.Of(Transform)?.RootCanvas;
+        if (canvas == null || canvas.UsesCamera) return new Vector2(p.X, p.Y);
+        var cam = Camera.Main;
+        if (cam == null) return new Vector2(p.X, p.Y);
+        var w = cam.ScreenToWorldPoint(new Vector3(canvas.View.WorldToScreen(p), 0));
+        return new Vector2(w.X, w.Y);
     }
 
     private bool SameAs(Collider2D[] now)
