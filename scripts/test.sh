@@ -9,6 +9,10 @@ command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
 command -v xauth >/dev/null 2>&1 || need+=(xauth)
 dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || need+=(libgl1-mesa-dri libglx-mesa0)
 ldconfig -p | grep -q 'libasound.so.2' || need+=(libasound2)
+# The engine's text tests draw every script with these system faces.
+for font in fonts-dejavu-core fonts-droid-fallback fonts-nanum; do
+  dpkg -s "$font" >/dev/null 2>&1 || need+=("$font")
+done
 if ((${#need[@]})); then
   echo "Installing test prerequisites: ${need[*]}"
   sudo_cmd=""

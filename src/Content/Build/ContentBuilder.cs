@@ -17,6 +17,7 @@ public sealed class ContentBuilder(string contentDir, string outDir, bool force 
         new CopyStep("fonts", "fonts", "Resources/Font", ".ttf", ".otf"),
         new CopyStep("font licences", "fonts/LICENSES", "Resources/Font/LICENSES"),
         new SoundStep(),
+        new SceneContentStep(),
     };
 
     public string Build(bool contactSheet = false)
@@ -50,7 +51,9 @@ public sealed class ContentBuilder(string contentDir, string outDir, bool force 
             .Select(f => new FileInfo(f))
             .OrderBy(f => f.FullName, StringComparer.Ordinal)
             .Select(f => $"{Path.GetRelativePath(contentDir, f.FullName)}|{f.Length}|{f.LastWriteTimeUtc.Ticks}")
-            .Append(typeof(ContentBuilder).Assembly.ManifestModule.ModuleVersionId.ToString());
+            // The builder and the engine and game code it serializes: a change there changes what is written.
+            .Concat(new[] { typeof(ContentBuilder), typeof(Mermaid.Engine.GameObject), typeof(Mermaid.Game.Core.GameData) }
+                .Select(t => t.Assembly.ManifestModule.ModuleVersionId.ToString()));
         return Convert.ToHexString(sha.ComputeHash(System.Text.Encoding.UTF8.GetBytes(string.Join('\n', entries))));
     }
 }

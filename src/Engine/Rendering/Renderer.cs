@@ -6,9 +6,9 @@ namespace Mermaid.Engine;
 /// </summary>
 public abstract class Renderer : Behaviour
 {
-    private string _sortingLayerName = "Default";
-    private int _sortingOrder;
-    private Material? _sharedMaterial;
+    [SerializeField] private string _sortingLayerName = "Default";
+    [SerializeField] private int _sortingOrder;
+    [SerializeField] private Material? _sharedMaterial;
     [NonCloned] private Material? _ownedMaterial;
     [NonCloned] internal long EnableStamp;
     /// <summary>Place in the registry plus one; 0 when not registered (a copy starts at 0).</summary>

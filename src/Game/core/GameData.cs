@@ -1,3 +1,6 @@
+using Mermaid.Engine;
+using Mermaid.Game.Ads;
+
 namespace Mermaid.Game.Core;
 
 /// <summary>
@@ -40,13 +43,12 @@ public class GameData
         if (threeTimeAd >= 1)
         {
             threeTimeAd = 0;
-            InterstitialRequested?.Invoke();
+            var ads = PluginManagerAD.Instance;
+            if (ads != null) ads.ShowInterstitial();
+            else Log.Warning("GameData: no PluginManagerAD in the run, so the extra interstitial is skipped.");
         }
         else threeTimeAd++;
     }
-
-    /// <summary>Who shows the extra interstitial; the ad scheduler hooks in here when it starts.</summary>
-    public static Action? InterstitialRequested;
 
     /// <summary>Alternates the transition animation: 0, 1, 0, 1 … from the first call of the run.</summary>
     public int GetLoadType()

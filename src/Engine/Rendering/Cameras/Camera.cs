@@ -33,14 +33,14 @@ public sealed class Camera : Behaviour
     private static readonly List<(ICameraOverlayDrawer drawer, long stamp)> Overlays = new();
     private static long _overlayStamp;
 
-    private float _orthographicSize = 5f;
-    private float _depth;
-    private CameraClearFlags _clearFlags = CameraClearFlags.SolidColor;
-    private Color _backgroundColor = new(0.19f, 0.3f, 0.47f, 1f);
-    private int _cullingMask = Layers.Everything;
-    private RenderTexture? _targetTexture;
-    private Rect _rect = new(0, 0, 1, 1);
-    private float _near = 0.3f, _far = 1000f;
+    [SerializeField] private float _orthographicSize = 5f;
+    [SerializeField] private float _depth;
+    [SerializeField] private CameraClearFlags _clearFlags = CameraClearFlags.SolidColor;
+    [SerializeField] private Color _backgroundColor = new(0.19f, 0.3f, 0.47f, 1f);
+    [SerializeField] private int _cullingMask = Layers.Everything;
+    [SerializeField] private RenderTexture? _targetTexture;
+    [SerializeField] private Rect _rect = new(0, 0, 1, 1);
+    [SerializeField] private float _near = 0.3f, _far = 1000f;
     [NonCloned] internal long EnableStamp;
 
     /// <summary>Half the height of the view in world units.</summary>

@@ -13,10 +13,10 @@ public enum SpriteMaskInteraction
 /// <summary>Draws a sprite at its object's transform: tinted, optionally mirrored around the pivot, sorted by layer and order.</summary>
 public class SpriteRenderer : Renderer, ISpriteTarget, IAlphaTarget
 {
-    private Sprite? _sprite;
-    private Color _color = Color.White;
-    private bool _flipX, _flipY;
-    private SpriteMaskInteraction _maskInteraction;
+    [SerializeField] private Sprite? _sprite;
+    [SerializeField] private Color _color = Color.White;
+    [SerializeField] private bool _flipX, _flipY;
+    [SerializeField] private SpriteMaskInteraction _maskInteraction;
 
     // World corners (bottom-left, bottom-right, top-right, top-left) for the transform version they were made at.
     [NonCloned] private bool _cacheValid;

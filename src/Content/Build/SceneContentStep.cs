@@ -1,0 +1,77 @@
+using System.Text.Json.Nodes;
+using Mermaid.Content.Catalogue;
+using Mermaid.Content.Scenes;
+using Mermaid.Engine;
+
+namespace Mermaid.Content.Build;
+
+/// <summary>
+/// Runs every scene builder (each <see cref="ISceneContent"/> of this assembly) and writes what they made:
+/// one atlas and one template bundle per scene of the catalogue and for Common (atlas textures before their
+/// sprites), packaged sprites and templates, and scene files.
+/// </summary>
+public sealed class SceneContentStep : IContentStep
+{
+    public string Name => "scenes, bundles and templates";
+
+    public static IEnumerable<ISceneContent> Builders() =>
+        typeof(SceneContentStep).Assembly.GetTypes()
+            .Where(t => typeof(ISceneContent).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
+            .OrderBy(t => t.FullName, StringComparer.Ordinal)
+            .Select(t => (ISceneContent)Activator.CreateInstance(t)!);
+
+    public IReadOnlyList<string> Run(ContentContext context)
+    {
+        var set = new ContentSet(context.ContentDir);
+        using (DetachedScope.Open())
+            foreach (var b in Builders()) b.Build(set);
+        return Write(set, context);
+    }
+
+    public static IReadOnlyList<string> Write(ContentSet set, ContentContext context)
+    {
+        var written = new List<string>();
+        foreach (var (scene, content) in set.Bundles)
+        {
+            bool common = scene == ContentSet.Common;
+            var atlasPath = common ? "Common/commonatlas.ab" : SceneList.AtlasBundle(scene);
+            var prefabsPath = common ? "Common/commonprefabs.ab" : SceneList.TemplateBundle(scene);
+
+            var atlas = new AssetBundleWriter(Path.GetFileNameWithoutExtension(atlasPath));
+            foreach (var (name, (sprite, png)) in content.Sprites.OrderBy(k => k.Key, StringComparer.Ordinal))
+            {
+                atlas.AddTexture(name, png);
+                atlas.AddSprite(name, name, null, sprite.Pivot, sprite.PixelsPerUnit, sprite.Border);
+            }
+            written.Add(SaveBundle(atlas, atlasPath, context));
+
+            var prefabs = new AssetBundleWriter(Path.GetFileNameWithoutExtension(prefabsPath));
+            foreach (var (name, root) in content.Templates.OrderBy(k => k.Key, StringComparer.Ordinal))
+                prefabs.AddTemplate(name, root, set.NameOf);
+            written.Add(SaveBundle(prefabs, prefabsPath, context));
+        }
+        foreach (var (path, (png, pivot, border)) in set.ResourceSprites)
+        {
+            written.Add(context.Write($"Resources/{path}.png", png));
+            var meta = new JsonObject { ["pivot"] = new JsonArray(pivot.X, pivot.Y), ["pixelsPerUnit"] = 100 };
+            if (border != System.Numerics.Vector4.Zero) meta["border"] = new JsonArray(border.X, border.Y, border.Z, border.W);
+            written.Add(context.Write($"Resources/{path}.sprite.json", meta.ToJsonString()));
+        }
+        foreach (var (path, root) in set.ResourceTemplates)
+            written.Add(context.Write($"Resources/{path}.template.json", TemplateWriter.ToJson(root, set.NameOf)));
+        foreach (var (scene, roots) in set.SceneFiles)
+            written.Add(context.Write($"Scenes/{scene}{SceneFiles.Extension}", SceneFiles.Write(roots, set.NameOf)));
+        return written;
+    }
+
+    private static string SaveBundle(AssetBundleWriter writer, string relative, ContentContext context)
+    {
+        var tmp = Path.Combine(Path.GetTempPath(), $"mermaid-bundle-{Guid.NewGuid():N}.ab");
+        try
+        {
+            writer.Save(tmp);
+            return context.Write($"StreamingAssets/AssetBundle/{relative}", File.ReadAllBytes(tmp));
+        }
+        finally { File.Delete(tmp); }
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Mermaid.Content.Catalogue;
+using Mermaid.Engine;
+
+namespace Mermaid.Content.Scenes;
+
+/// <summary>
+/// Everything the scene builders produce, gathered before it is written: per scene (and for "Common") an atlas
+/// bundle of sprites and a template bundle; packaged resources (sprites, templates); scene files.
+/// Builders create detached object trees and hand them in with the sprites they reference.
+/// </summary>
+public sealed class ContentSet
+{
+    public const string Common = "Common";
+
+    private readonly Dictionary<string, BundleContent> _bundles = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (byte[] png, Vector2 pivot, Vector4 border)> _resourceSprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, GameObject> _resourceTemplates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, GameObject[]> _sceneFiles = new(StringComparer.Ordinal);
+    private readonly Dictionary<Sprite, string> _names = new(ReferenceEqualityComparer.Instance);
+
+    public ContentSet(string contentDir)
+    {
+        ContentDir = contentDir;
+        Art = new ArtLibrary(Path.Combine(contentDir, "art"));
+        foreach (var scene in SceneList.BundledScenes.Append(Common)) _bundles[scene] = new BundleContent(scene);
+    }
+
+    public string ContentDir { get; }
+
+    public ArtLibrary Art { get; }
+
+    public IReadOnlyDictionary<string, BundleContent> Bundles => _bundles;
+    public IReadOnlyDictionary<string, (byte[] png, Vector2 pivot, Vector4 border)> ResourceSprites => _resourceSprites;
+    public IReadOnlyDictionary<string, GameObject> ResourceTemplates => _resourceTemplates;
+    public IReadOnlyDictionary<string, GameObject[]> SceneFiles => _sceneFiles;
+
+    /// <summary>The bundles of a scene of the catalogue, or of "Common".</summary>
+    public BundleContent Scene(string scene) =>
+        _bundles.TryGetValue(scene, out var b) ? b : throw new Build.ContentException($"\"{scene}\" is not a scene of the catalogue (see SceneList).");
+
+    /// <summary>A sprite in a scene's (or Common's) atlas bundle, from a picture under content/art.</summary>
+    public Sprite SceneSprite(string scene, string artPath, string? name = null, float scale = 1f, Vector2? pivot = null, Vector4 border = default)
+    {
+        var (w, h, png) = Art.Get(artPath, scale);
+        return SceneSprite(scene, name ?? Path.GetFileNameWithoutExtension(artPath), w, h, png, pivot, border);
+    }
+
+    /// <summary>A sprite in a scene's atlas from PNG bytes made by the build (a rendered title, say).</summary>
+    public Sprite SceneSprite(string scene, string name, int width, int height, byte[] png, Vector2? pivot = null, Vector4 border = default)
+    {
+        var b = Scene(scene);
+        if (b.Sprites.TryGetValue(name, out var existing)) return existing.sprite;
+        var sprite = MakeSprite(name, width, height, pivot, border);
+        b.Sprites[name] = (sprite, png);
+        _names[sprite] = $"{name}/{name}";
+        return sprite;
+    }
+
+    /// <summary>A sprite among the packaged resources ("mermaid/mermaid3/tail"), from a picture under content/art.</summary>
+    public Sprite ResourceSprite(string path, string artPath, float scale = 1f, Vector2? pivot = null, Vector4 border = default)
+    {
+        var (w, h, png) = Art.Get(artPath, scale);
+        var sprite = MakeSprite(path[(path.LastIndexOf('/') + 1)..], w, h, pivot, border);
+        _resourceSprites[path] = (png, pivot ?? new Vector2(0.5f, 0.5f), border);
+        _names[sprite] = path;
+        return sprite;
+    }
+
+    /// <summary>A template in a scene's (or Common's) template bundle.</summary>
+    public void SceneTemplate(string scene, string name, GameObject root) => Scene(scene).Templates[name] = root;
+
+    /// <summary>A template among the packaged resources ("mermaid/Prefab/mermaid3", "UIPrefab/ParentalGate").</summary>
+    public void ResourceTemplate(string path, GameObject root) => _resourceTemplates[path] = root;
+
+    /// <summary>The objects a scene file opens with (the start-up scene, "TransitionScene", a scene's loader canvas).</summary>
+    public void SceneFile(string scene, params GameObject[] roots) => _sceneFiles[scene] = roots;
+
+    /// <summary>The name a template uses for one of this set's sprites ("texture/sprite" in bundles, the path in resources).</summary>
+    public string? NameOf(EngineObject asset) => asset is Sprite s && _names.TryGetValue(s, out var n) ? n : null;
+
+    private static Sprite MakeSprite(string name, int w, int h, Vector2? pivot, Vector4 border)
+    {
+        // Only a stand-in for references: the real pixels travel as PNG bytes.
+        var tex = new Texture2D(w, h) { Name = name };
+        var s = Sprite.Create(tex, new Rect(0, 0, w, h), pivot ?? new Vector2(0.5f, 0.5f), 100f, border);
+        s.Name = name;
+        return s;
+    }
+}
+
+/// <summary>What one scene's two bundles will hold.</summary>
+public sealed class BundleContent(string scene)
+{
+    public string Scene { get; } = scene;
+    public Dictionary<string, (Sprite sprite, byte[] png)> Sprites { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, GameObject> Templates { get; } = new(StringComparer.Ordinal);
+}

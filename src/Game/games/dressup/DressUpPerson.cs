@@ -1,0 +1,94 @@
+using System.Numerics;
+using Mermaid.Engine;
+using Mermaid.Game.Core;
+
+namespace Mermaid.Game.Games.Dressup;
+
+/// <summary>
+/// Puts the outfit of <see cref="GameData.dressInfo"/> on a mermaid template and swaps single parts. A captured
+/// picture is rescaled from the part's current scale, so a mermaid must be dressed once only.
+/// </summary>
+public class DressUpPerson : Behaviour
+{
+    public SpriteRenderer? hair1;
+    public SpriteRenderer? hair2;
+    public SpriteRenderer? crown;
+    public SpriteRenderer? cloth;
+    public SpriteRenderer? blush;
+    public SpriteRenderer? necklace;
+    public SpriteRenderer? earrings;
+    public SpriteRenderer? tail;
+    public Transform? eyeTrans;
+    public SpriteRenderer? lipstick;
+    public SpriteRenderer? eyeshadow;
+    public Transform? closeEyeTrans;
+
+    // How much larger than the makeup zoom each drawing game shows its part.
+    private const float CrownZoom = 1.67f, ClothZoom = 1.393f, TailZoom = 0.58f;
+
+    public void SetHair(Sprite? hairT1, Sprite? hairT2)
+    {
+        if (hairT1 == null) return;
+        if (hair1 != null) hair1.Sprite = hairT1;
+        if (hair2 != null) hair2.Sprite = hairT2;
+    }
+
+    public void SetCrown(Sprite? crownT) => Replace(crown, crownT, CrownZoom);
+    public void SetCloth(Sprite? clothT) => Replace(cloth, clothT, ClothZoom);
+    public void SetTail(Sprite? tailT) => Replace(tail, tailT, TailZoom);
+    public void SetBlush(Sprite? blushT) => Replace(blush, blushT, 1f);
+    public void SetEyeshadow(Sprite? eyeshadowT) => Replace(eyeshadow, eyeshadowT, 1f);
+    public void SetLipstick(Sprite? lipstickT) => Replace(lipstick, lipstickT, 1f);
+
+    public void SetNecklace(Sprite? necklaceT)
+    {
+        if (necklaceT != null && necklace != null) necklace.Sprite = necklaceT;
+    }
+
+    public void SetEarrings(Sprite? earringsT)
+    {
+        if (earringsT != null && earrings != null) earrings.Sprite = earringsT;
+    }
+
+    public void SetNormalState()
+    {
+        closeEyeTrans?.GameObject.SetActive(false);
+        eyeTrans?.GameObject.SetActive(true);
+    }
+
+    /// <summary>Closed lids, so eye shadow can be painted on them.</summary>
+    public void SetEyeShadowState()
+    {
+        closeEyeTrans?.GameObject.SetActive(true);
+        eyeTrans?.GameObject.SetActive(false);
+    }
+
+    public void DressUpByGameData()
+    {
+        var d = GameData.Instance.dressInfo;
+        SetHair(d.hairFrontTex, d.hairBehindTex);
+        SetCrown(d.crownTex);
+        SetCloth(d.clothTex);
+        SetBlush(d.blushTex);
+        SetNecklace(d.necklaceTex);
+        SetEarrings(d.earringsTex);
+        SetTail(d.tailTex);
+        SetEyeshadow(d.eyeshadowTex);
+        SetLipstick(d.lipstickTex);
+    }
+
+    private static void Replace(SpriteRenderer? part, Sprite? sprite, float zoom)
+    {
+        if (sprite == null || part == null) return;
+        part.Sprite = sprite;
+        float d = GameData.Instance.designScale;
+        if (d <= 0f)
+        {
+            // Without a makeup zoom the capture's scale is unknown; keep the part's size rather than divide by zero.
+            Log.Warning($"DressUpPerson: no design scale yet, \"{part.Name}\" keeps its scale.");
+            return;
+        }
+        float s = part.Transform.LocalScale.X / d / zoom;
+        part.Transform.LocalScale = new Vector3(s, s, s);
+    }
+}

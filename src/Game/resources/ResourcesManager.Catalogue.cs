@@ -1,0 +1,57 @@
+using System.Collections;
+using Mermaid.Engine;
+
+namespace Mermaid.Game.Resources;
+
+public partial class ResourcesManager
+{
+    // Reads the catalogue through a web-style request: streaming assets may sit inside the app package.
+    private IEnumerator AndroidLoadAB()
+    {
+        Log.Info(TxtPath + "-------------------->" + File.Exists(TxtPath));
+        var request = WebRequest.Get(TxtPath);
+        while (!request.IsDone) yield return null;
+        if (!string.IsNullOrEmpty(request.Error)) Log.Error("-------->error" + request.Error);
+        var texts = request.Text.Split('\n');
+        foreach (var line in texts) Log.Info("-------->text " + line);
+        AwakeInit(texts);
+        _catalogueRead = true;
+    }
+
+    /// <summary>Reads catalogue lines: a scene name, then its bundle paths; the line "Common" opens the common bundles.</summary>
+    public void AwakeInit(string[] texts)
+    {
+        foreach (var line in texts)
+        {
+            var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            foreach (var field in fields) Log.Info("-------->item " + field);
+            var sceneName = fields.Length > 0 ? fields[0] : "";
+            if (sceneName == CommonPath)
+            {
+                LoadCommon();
+                continue;
+            }
+            var prefabs = new List<string>();
+            var atlases = new List<string>();
+            for (int i = 1; i < fields.Length; i++)
+            {
+                if (fields[i].Contains(PrefabsSuffix, StringComparison.Ordinal)) prefabs.Add(fields[i]);
+                else if (fields[i].Contains(AtlasSuffix, StringComparison.Ordinal)) atlases.Add(fields[i]);
+            }
+            if (sceneMap.ContainsKey(sceneName))
+                Log.Warning($"ResourcesManager: the scene \"{sceneName}\" is listed twice in the scene catalogue; the later line counts.");
+            sceneMap[sceneName] = new SceneInfor { prefabsName = prefabs.ToArray(), resName = atlases.ToArray() };
+        }
+    }
+
+    private void LoadCommon()
+    {
+        if (commonAssetBundle != null || _commonAtlasBundle != null) return;
+        var folder = AssetbundlePath + "/" + CommonPath + "/common";
+        commonAssetBundle = AssetBundle.LoadFromFile(folder + PrefabsSuffix + Suffix);
+        _commonAtlasBundle = AssetBundle.LoadFromFile(folder + AtlasSuffix + Suffix);
+        if (_commonAtlasBundle == null) return;
+        foreach (var asset in _commonAtlasBundle.LoadAllAssets())
+            if (asset is Sprite sprite) commonSpritesMap[CommonPath + "/" + sprite.Name] = sprite;
+    }
+}
