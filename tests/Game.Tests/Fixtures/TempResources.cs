@@ -1,0 +1,47 @@
+using Mermaid.Engine;
+
+namespace Mermaid.Game.Tests.Fixtures;
+
+/// <summary>A packaged-resources folder of one test's own, removed afterwards.</summary>
+internal sealed class TempResources : IDisposable
+{
+    public string Root { get; } = Directory.CreateTempSubdirectory("mermaid-game-res-").FullName;
+
+    public TempResources() => AppPaths.SetResourcesPath(Root);
+
+    public TempResources Add(string relativeFile, byte[] bytes)
+    {
+        var f = Path.Combine(Root, relativeFile);
+        Directory.CreateDirectory(Path.GetDirectoryName(f)!);
+        File.WriteAllBytes(f, bytes);
+        return this;
+    }
+
+    public TempResources Add(string relativeFile, string text) => Add(relativeFile, System.Text.Encoding.UTF8.GetBytes(text));
+
+    /// <summary>A sound of the given length at "path" + ".wav".</summary>
+    public TempResources Sound(string path, float seconds) => Add(path + ".wav", Sounds.Wav(seconds));
+
+    public void Dispose()
+    {
+        AppPaths.SetResourcesPath(null);
+        try { Directory.Delete(Root, true); } catch (IOException) { }
+    }
+}
+
+internal static class Sounds
+{
+    /// <summary>A mono 16-bit WAV holding a quiet tone of the given length.</summary>
+    public static byte[] Wav(float seconds, int rate = 8000)
+    {
+        int frames = (int)Math.Round(seconds * rate);
+        using var ms = new MemoryStream();
+        using var w = new BinaryWriter(ms);
+        w.Write("RIFF"u8); w.Write(36 + frames * 2); w.Write("WAVE"u8);
+        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1); w.Write(rate); w.Write(rate * 2); w.Write((short)2); w.Write((short)16);
+        w.Write("data"u8); w.Write(frames * 2);
+        for (int i = 0; i < frames; i++) w.Write((short)(Math.Sin(i * 2 * Math.PI * 440 / rate) * 2000));
+        w.Flush();
+        return ms.ToArray();
+    }
+}
