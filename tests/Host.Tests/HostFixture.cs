@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using Mermaid.Engine;
+
+namespace Mermaid.Host.Tests;
+
+/// <summary>A desktop host whose outside effects are captured: programs it would start, the store save, quitting.</summary>
+public sealed class HostFixture : IDisposable
+{
+    public HostFixture(bool mailHandler = false)
+    {
+        Root = Path.Combine(Path.GetTempPath(), "mermaid-host-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Root);
+        Settings = new DesktopHostSettings
+        {
+            PicturesFolder = Path.Combine(Root, "Pictures"),
+            Launch = psi => { Started.Add(psi); return true; },
+            HasMailHandler = () => mailHandler,
+            FontPath = Path.Combine(RepoRoot, "content", "fonts", "English.ttf"),
+            SaveStore = () => Events.Add("store saved"),
+            Quit = () => Events.Add("quit"),
+        };
+        Host = DesktopHost.Install(Settings);
+    }
+
+    public string Root { get; }
+    public DesktopHostSettings Settings { get; }
+    public DesktopHost Host { get; }
+    public List<ProcessStartInfo> Started { get; } = new();
+    public List<string> Events { get; } = new();
+
+    public static string RepoRoot
+    {
+        get
+        {
+            var dir = new DirectoryInfo(AppContext.BaseDirectory);
+            while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Mermaid.sln"))) dir = dir.Parent;
+            return dir?.FullName ?? throw new InvalidOperationException("The repository root (with Mermaid.sln) was not found above the test folder.");
+        }
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
+    }
+}
+
+/// <summary>Receives this host's dialog answers.</summary>
+public sealed class DialogReceiver : Behaviour
+{
+    public readonly List<string> Answers = new();
+    public void onAlertDialogClosed(string button) => Answers.Add(button);
+}
