@@ -2,15 +2,19 @@ using Mermaid.Engine;
 
 namespace Mermaid.App;
 
-/// <summary>Scenes made in code until the content build writes scene files.</summary>
+/// <summary>Scenes come from the content build's scene files; a bare start-up scene stands in when they are missing.</summary>
 internal static class BootScenes
 {
     public static void Register()
     {
+        var files = new SceneFiles.Source(Path.Combine(AppPaths.DataPath, "Scenes"));
+        SceneManager.AddSource(files);
+        if (files.Has(GameApp.StartupScene)) return;
+        Log.Warning($"No scene file for \"{GameApp.StartupScene}\" in {files.Folder}; starting with an empty sea. Build the content (dotnet build src/App).");
         SceneManager.RegisterScene(GameApp.StartupScene, _ =>
         {
             EngineLoop.ClearColor = Color.FromHex("#1B8FB8");
-            new GameObject("Main Camera") { Tag = "MainCamera" };
+            new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>().BackgroundColor = Color.FromHex("#1B8FB8");
         });
     }
 }

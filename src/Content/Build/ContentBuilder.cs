@@ -29,7 +29,10 @@ public sealed class ContentBuilder(string contentDir, string outDir, bool force 
         if (!force && !contactSheet && File.Exists(stampPath) && File.ReadAllText(stampPath) == stamp)
             return "Content is up to date.";
 
-        var ctx = new ContentContext(Path.GetFullPath(contentDir), Path.GetFullPath(outDir));
+        var ctx = new ContentContext(Path.GetFullPath(contentDir), Path.GetFullPath(outDir))
+        {
+            ContactSheetPath = contactSheet ? Path.Combine(Path.GetFullPath(outDir), "contact-sheet.png") : null,
+        };
         int files = 0;
         var lines = new List<string>();
         foreach (var step in Steps)

@@ -15,6 +15,9 @@ public sealed class ContentContext(string contentDir, string outDir)
     public string ContentDir { get; } = contentDir;
     public string OutDir { get; } = outDir;
 
+    /// <summary>When set, a PNG of every sprite the build makes is written here (to look at the art as a whole).</summary>
+    public string? ContactSheetPath { get; init; }
+
     /// <summary>Writes a file only when its bytes differ, so the app's build stays incremental.</summary>
     public string Write(string relativePath, byte[] bytes)
     {

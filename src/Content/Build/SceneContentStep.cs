@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Mermaid.Content.Art;
 using Mermaid.Content.Catalogue;
 using Mermaid.Content.Scenes;
 using Mermaid.Engine;
@@ -25,7 +26,31 @@ public sealed class SceneContentStep : IContentStep
         var set = new ContentSet(context.ContentDir);
         using (DetachedScope.Open())
             foreach (var b in Builders()) b.Build(set);
-        return Write(set, context);
+        var written = Write(set, context);
+        if (context.ContactSheetPath != null) WriteContactSheet(set, context.ContactSheetPath);
+        return written;
+    }
+
+    private static void WriteContactSheet(ContentSet set, string outPng)
+    {
+        var dir = Directory.CreateTempSubdirectory("mermaid-sheet-");
+        try
+        {
+            var files = new List<string>();
+            void Add(string label, byte[] png)
+            {
+                var f = Path.Combine(dir.FullName, label.Replace('/', '_') + ".png");
+                File.WriteAllBytes(f, png);
+                files.Add(f);
+            }
+            foreach (var (scene, content) in set.Bundles)
+                foreach (var (name, (_, png)) in content.Sprites) Add($"{scene}_{name}", png);
+            // The last two parts of a path ("mermaid3/tail") are what tells sprites apart on the sheet.
+            foreach (var (path, (png, _, _)) in set.ResourceSprites) Add(string.Join('_', path.Split('/').TakeLast(2)), png);
+            ContactSheet.Write(files.Order(StringComparer.Ordinal), outPng);
+            Console.WriteLine($"Contact sheet of {files.Count} sprites: {outPng}");
+        }
+        finally { dir.Delete(recursive: true); }
     }
 
     public static IReadOnlyList<string> Write(ContentSet set, ContentContext context)

@@ -227,4 +227,32 @@ public class AssetBundleTests
         Assert.Throws<ArgumentException>(() => w.AddText("../escape", "x"));
         Assert.Equal(new[] { "t", "s" }, w.Manifest.Assets.Select(a => a.Name));
     });
+
+    [Fact]
+    public void A_template_finds_sprites_of_the_other_open_bundles_after_its_own() => EngineThread.Run(() =>
+    {
+        GameObject game;
+        using (DetachedScope.Open())
+        {
+            game = new GameObject("Game");
+            game.AddComponent<AssetHolder>();
+        }
+        var json = TemplateWriter.ToJson(game).Replace("\"Sprite\": null", "\"Sprite\": { \"asset\": \"coin/coin\", \"kind\": \"Sprite\" }");
+        string atlasPath = TempFile(), prefabsPath = TempFile(), laterPath = TempFile();
+        new AssetBundleWriter("startatlas").AddTexture("coin", AssetFixtures.Png(8, 8, new Color32(255, 200, 0, 255))).AddSprite("coin", "coin").Save(atlasPath);
+        new AssetBundleWriter("startprefabs").AddTemplate("Game", json).Save(prefabsPath);
+        new AssetBundleWriter("later").AddTexture("coin", AssetFixtures.Png(8, 8, new Color32(0, 0, 0, 255))).AddSprite("coin", "coin").Save(laterPath);
+        try
+        {
+            var atlas = AssetBundle.LoadFromFile(atlasPath)!;
+            var prefabs = AssetBundle.LoadFromFile(prefabsPath)!;
+            var later = AssetBundle.LoadFromFile(laterPath)!;
+            var made = prefabs.LoadAsset<Template>("Game")!.Instantiate();
+            Assert.Same(atlas.LoadAsset<Sprite>("coin"), made.GetComponent<AssetHolder>()!.Sprite); // first opened wins
+            atlas.Unload(true);
+            later.Unload(true);
+            prefabs.Unload(true);
+        }
+        finally { File.Delete(atlasPath); File.Delete(prefabsPath); File.Delete(laterPath); }
+    });
 }

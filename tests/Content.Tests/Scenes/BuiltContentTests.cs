@@ -1,0 +1,74 @@
+using Mermaid.Content.Text;
+using Mermaid.Engine;
+using Mermaid.TestSupport;
+using Xunit;
+
+namespace Mermaid.Content.Tests.Scenes;
+
+/// <summary>What the build put beside the tests, read the way the game reads it.</summary>
+public class BuiltContentTests
+{
+    private static string BundleRoot => Path.Combine(AppPaths.StreamingAssetsPath, "AssetBundle");
+
+    /// <summary>Catalogue lines as the game splits them: LF only, single spaces, empty fields ignored.</summary>
+    private static List<(string scene, string[] prefabs, string[] atlases)> Catalogue()
+    {
+        var text = File.ReadAllText(Path.Combine(BundleRoot, "SceneInfor", "SceneInfor.txt"));
+        Assert.DoesNotContain('\r', text);
+        return text.Split('\n').Select(line => line.Split(' ').Where(f => f.Length > 0).ToArray())
+            .Select(f => (f.ElementAtOrDefault(0) ?? "",
+                f.Skip(1).Where(x => x.Contains("prefabs")).ToArray(),
+                f.Skip(1).Where(x => !x.Contains("prefabs") && x.Contains("atlas")).ToArray()))
+            .ToList();
+    }
+
+    [Fact]
+    public void The_catalogue_has_the_common_line_and_every_bundled_scene_once_with_a_template_and_an_atlas_bundle()
+    {
+        var lines = Catalogue();
+        Assert.Equal("Common", lines[0].scene);
+        var scenes = lines.Skip(1).Select(l => l.scene).ToList();
+        Assert.Equal(new[] { "Start", "makeup", "choosecloth", "draw", "swimgame", "designcrown" }, scenes);
+        Assert.All(lines.Skip(1), l => { Assert.Single(l.prefabs); Assert.Single(l.atlases); });
+    }
+
+    [Fact]
+    public void Every_bundle_the_catalogue_names_and_the_common_ones_open() => EngineThread.Run(() =>
+    {
+        var paths = Catalogue().Skip(1).SelectMany(l => l.prefabs.Concat(l.atlases))
+            .Concat(new[] { "Common/commonprefabs.ab", "Common/commonatlas.ab" }).ToList();
+        foreach (var p in paths)
+        {
+            var bundle = AssetBundle.LoadFromFile(Path.Combine(BundleRoot, p));
+            Assert.True(bundle != null, $"{p} does not open");
+            bundle!.Unload(true);
+        }
+    });
+
+    public static TheoryData<string, string> Resources => new()
+    {
+        { "Language/UI_Language", nameof(TextAsset) },
+        { "mermaid/Prefab/mermaid1", nameof(Template) },
+        { "mermaid/Prefab/mermaid2", nameof(Template) },
+        { "mermaid/Prefab/mermaid3", nameof(Template) },
+        { "Sound/BgMusic/bgm_ui", nameof(AudioClip) },
+        { "Sound/Effect/button", nameof(AudioClip) },
+        { "Sound/Voice/English/brush", nameof(AudioClip) },
+        { "Sound/Voice/Chinese/brush", nameof(AudioClip) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Resources))]
+    public void Named_resources_load(string path, string kind) => EngineThread.Run(() =>
+    {
+        var type = typeof(EngineObject).Assembly.GetType("Mermaid.Engine." + kind)!;
+        Assert.NotNull(Engine.Resources.Load(path, type));
+    });
+
+    [Fact]
+    public void Every_language_has_its_font_among_the_resources() => EngineThread.Run(() =>
+    {
+        foreach (var font in TextTable.LanguageFonts.Values.Distinct())
+            Assert.True(Engine.Resources.Load<FontAsset>("Font/" + font) != null, $"Font/{font} is missing");
+    });
+}
