@@ -93,23 +93,33 @@ public class PainterColourTests
     }
 
     [Fact]
-    public void Textured_paint_shows_the_source_image_under_the_stroke()
+    public void Textured_paint_shows_the_source_image_under_the_stroke_tiled_at_its_own_size()
     {
         EngineThread.RunWithWindow(() =>
         {
             var gold = new Color(1, 0.8f, 0.1f, 1);
             var f = new PaintFixture(200, 100, PaintType.Scribble);
             f.Painter.Init();
-            f.Painter.sourceTexture = TwoTone(400, 200, C, gold);   // laid over the whole canvas, whatever its size
-            f.Stroke(new Vector2(20, 50), new Vector2(180, 50));
+            f.Painter.sourceTexture = TwoTone(100, 100, C, gold);    // a 100-pixel tile: C on its left half, gold on its right
+            f.Stroke(new Vector2(10, 50), new Vector2(190, 50));
             var c = f.ReadCanvas();
-            Assert.True(Near(At(c, 50, 50), C), Describe(At(c, 50, 50)));
-            Assert.True(Near(At(c, 150, 50), gold), Describe(At(c, 150, 50)));
+            foreach (var (x, expected) in new[] { (25, C), (75, gold), (125, C), (175, gold) })
+                Assert.True(Near(At(c, x, 50), expected), $"x={x}: {Describe(At(c, x, 50))}");
             Assert.Equal(0, At(c, 150, 20).A);                        // only under the stroke
 
+            // A picture the canvas's size lies on it pixel for pixel, top row at the top.
+            var topHalf = new Texture2D(200, 100);
+            for (int y = 0; y < 100; y++) for (int x = 0; x < 200; x++) topHalf.SetPixel(x, y, y >= 50 ? C : gold);
+            topHalf.Apply();
+            f.Painter.sourceTexture = topHalf;
+            f.Stroke(new Vector2(100, 10), new Vector2(100, 90));
+            c = f.ReadCanvas();
+            Assert.True(Near(At(c, 100, 20), C), Describe(At(c, 100, 20)));
+            Assert.True(Near(At(c, 100, 80), gold), Describe(At(c, 100, 80)));
+
             f.Painter.sourceTexture = null;                           // back to the pen colour
-            f.Stroke(new Vector2(20, 80), new Vector2(180, 80));
-            Assert.True(Near(At(f.ReadCanvas(), 150, 80), A));
+            f.Stroke(new Vector2(20, 80), new Vector2(80, 80));
+            Assert.True(Near(At(f.ReadCanvas(), 50, 80), A));
         });
     }
 
