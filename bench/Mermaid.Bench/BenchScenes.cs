@@ -9,6 +9,8 @@ internal static class BenchScenes
     {
         // The bare loop: what a frame costs with nothing in it.
         ["bench-empty"] = _ => new GameObject("Main Camera") { Tag = "MainCamera" },
+        // Both painters of the drawing game under a fast stroke along --path.
+        ["bench-paint"] = _ => PaintBenchScene.Build(),
     };
 
     public static IEnumerable<string> Names => All.Keys;
