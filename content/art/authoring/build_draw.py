@@ -61,6 +61,7 @@ if __name__ == "__main__":
     meta["glitterSwatches"] = {n: write("glitter/swatch_%s.svg" % n, kit.texture_swatch(n, kit.glitter(n, c))) for n, c in kit.GLITTERS}
     meta["stickers"] = [{"item": n, "shows": what, "file": write("sticker/sticker_%s.svg" % n, doc)} for n, what, doc in kit.stickers()]
     meta["tools"] = {n: write("tool_%s.svg" % n, doc) for n, doc in kit.tools()}
+    meta["pens"] = [{"name": n, "use": use, "file": write("pen/%s.svg" % n, doc)} for n, use, doc in kit.pens()]
     meta["background"] = write("bg_draw.svg", kit.background())
     with open(os.path.join(OUT, "draw.json"), "w", newline="\n") as f:
         json.dump(meta, f, indent=2)

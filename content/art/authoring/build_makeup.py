@@ -28,7 +28,8 @@ def layer_entry(part):
 
 
 def tip(doc, pt):
-    return {"width": doc.w, "height": doc.h, "tipX": pt[0], "tipY": pt[1]}
+    """Where the tool paints, in its picture's pixels from the top-left corner."""
+    return {"width": doc.w, "height": doc.h, "tipX": round(pt[0] - doc.x, 1), "tipY": round(pt[1] - doc.y, 1)}
 
 
 if __name__ == "__main__":
@@ -37,32 +38,32 @@ if __name__ == "__main__":
                        "blush": layer_entry("blush")},
             "lipstick": [], "eyeshadow": [], "blush": [], "hair": [], "tools": {}}
 
-    for spec in mk.LIPSTICKS:
-        n = spec[0]
-        tool = mk.lipstick_tool(spec)
+    for shade in mk.LIPSTICKS:
+        n = shade[0]
+        tool = mk.lipstick_tool(shade)
         meta["lipstick"].append({
             "n": n,
-            "texture": "zui_%sTex" % n, "textureFile": write("lipstick/zui_%sTex.svg" % n, mk.lipstick_tex(spec)),
+            "texture": "zui_%sTex" % n, "textureFile": write("lipstick/zui_%sTex.svg" % n, mk.lipstick_tex(shade)),
             "tool": "zui_%s" % n, "toolFile": write("lipstick/zui_%s.svg" % n, tool),
-            "swatchFile": write("lipstick/swatch_zui_%s.svg" % n, mk.compact(n, (spec[1], spec[2]), "lipstick", "swatch zui %s" % n))})
+            "swatchFile": write("lipstick/swatch_zui_%s.svg" % n, mk.compact(n, (shade[1], shade[2]), "lipstick", "swatch zui %s" % n))})
         meta["tools"]["lipstick"] = tip(tool, mk.LIPSTICK_TIP)
-    for spec in mk.EYESHADOWS:
-        n = spec[0]
-        tool = mk.eyeshadow_tool(spec)
+    for shade in mk.EYESHADOWS:
+        n = shade[0]
+        tool = mk.eyeshadow_tool(shade)
         meta["eyeshadow"].append({
             "n": n,
-            "texture": "yanying%sTex" % n, "textureFile": write("eyeshadow/yanying%sTex.svg" % n, mk.eyeshadow_tex(spec)),
+            "texture": "yanying%sTex" % n, "textureFile": write("eyeshadow/yanying%sTex.svg" % n, mk.eyeshadow_tex(shade)),
             "tool": "yanying%s" % n, "toolFile": write("eyeshadow/yanying%s.svg" % n, tool),
-            "swatchFile": write("eyeshadow/swatch_yanying%s.svg" % n, mk.compact(n, (spec[1], spec[2]), "eyeshadow", "swatch yanying %s" % n))})
+            "swatchFile": write("eyeshadow/swatch_yanying%s.svg" % n, mk.compact(n, (shade[1], shade[2]), "eyeshadow", "swatch yanying %s" % n))})
         meta["tools"]["eyeshadow"] = tip(tool, mk.EYESHADOW_TIP)
-    for spec in mk.BLUSHES:
-        n = spec[0]
-        tool = mk.blush_tool(spec)
+    for shade in mk.BLUSHES:
+        n = shade[0]
+        tool = mk.blush_tool(shade)
         meta["blush"].append({
             "n": n,
-            "texture": "sai%sTex" % n, "textureFile": write("blush/sai%sTex.svg" % n, mk.blush_tex(spec)),
+            "texture": "sai%sTex" % n, "textureFile": write("blush/sai%sTex.svg" % n, mk.blush_tex(shade)),
             "tool": "sai%s" % n, "toolFile": write("blush/sai%s.svg" % n, tool),
-            "swatchFile": write("blush/swatch_sai%s.svg" % n, mk.compact(n, (spec[1], None, spec[2]), "blush", "swatch sai %s" % n))})
+            "swatchFile": write("blush/swatch_sai%s.svg" % n, mk.compact(n, (shade[1], None, shade[2]), "blush", "swatch sai %s" % n))})
         meta["tools"]["blush"] = tip(tool, mk.BLUSH_TIP)
 
     for n, style, fn in hs.STYLES:

@@ -388,7 +388,7 @@ def photo():
 def more_games():
     panel = write("more/more_panel.svg", more_panel())
     cell = write("more/cell.svg", more_cell())
-    download = write("more/bg_download.svg", pp.pill("download", 210, 84, sh.WEED))
+    download = write("more/bg_download.svg", pp.pill("download", 180, 72, sh.WEED))
     button = write("more/btn_more.svg", more_button())
     space = write("more/space.svg", placeholder_logo())
     dump("more/layout.json", {
@@ -400,9 +400,9 @@ def more_games():
         "cell": {"file": cell, "width": 470, "height": 400,
                  "children": [at("bg_game", None, 0, 60, width=434, height=240),
                               at("bg_icon", None, -150, -110, width=108, height=108),
-                              at("txt_info", None, 40, -95, width=260, height=60),
-                              at("btn_more", download, 110, -150),
-                              at("bg_download/txt_download", None, 110, -150, width=170, height=56)]},
+                              at("txt_info", None, 60, -86, width=260, height=40),
+                              at("btn_more", download, 130, -152),
+                              at("bg_download/txt_download", None, 130, -150, width=140, height=44)]},
         "placeholderLogo": space})
 
 

@@ -94,14 +94,14 @@ if __name__ == "__main__":
         # the icon shows the left earring close up
         ex, ey = jw.EAR_L
         jewels["earrings"]["items"].append({
-            "toggle": n, "sprite": "earning" + n, "file": write("swim", "jewellery/earning%s.svg" % n, doc),
-            "iconFile": write("swim", "jewellery/icon_earning%s.svg" % n, jw.icon("earrings %s icon" % n, doc, BOX["earrings"],
+            "toggle": n, "sprite": "earning" + n, "file": write("swim/jewellery", "earning%s.svg" % n, doc),
+            "iconFile": write("swim/jewellery", "icon_earning%s.svg" % n, jw.icon("earrings %s icon" % n, doc, BOX["earrings"],
                                                                                  (ex - 30, ey + 6, 60, 70)))})
     for n, fn in jw.NECKLACES:
         doc = fn()
         jewels["necklace"]["items"].append({
-            "toggle": n, "sprite": "necklace" + n, "file": write("swim", "jewellery/necklace%s.svg" % n, doc),
-            "iconFile": write("swim", "jewellery/icon_necklace%s.svg" % n, jw.icon("necklace %s icon" % n, doc, BOX["necklace"]))})
+            "toggle": n, "sprite": "necklace" + n, "file": write("swim/jewellery", "necklace%s.svg" % n, doc),
+            "iconFile": write("swim/jewellery", "icon_necklace%s.svg" % n, jw.icon("necklace %s icon" % n, doc, BOX["necklace"]))})
     dump("swim/jewellery", "jewellery.json", jewels)
 
     # ---- crowns and gems

@@ -300,9 +300,9 @@ def stickers():
         r = 26 - i * 4.2
         d.path("M%s,44 A%s,%s 0 0,1 %s,44" % (fmt(32 - r), fmt(r), fmt(r), fmt(32 + r)), stroke=c, width=4.6, cap="butt")
     d.path("M%s,44 A26,26 0 0,1 %s,44" % (fmt(6 - 2.3), fmt(58 + 2.3)), stroke=outline_of("#B69CFF"), width=1.6, cap="butt")
-    for x in (12, 52):
-        d.blobs([(ellipse_path(x - 5, 46, 7, 6), "#FFFFFF", "#9FB8D8"), (ellipse_path(x + 4, 45, 8, 7), "#FFFFFF", "#9FB8D8"),
-                 (ellipse_path(x, 41, 7, 6), "#FFFFFF", "#9FB8D8")], 2)
+    for x in (14, 50):
+        d.blobs([(ellipse_path(x - 4, 46, 6, 5), "#FFFFFF", "#9FB8D8"), (ellipse_path(x + 4, 45, 7, 6), "#FFFFFF", "#9FB8D8"),
+                 (ellipse_path(x, 41, 6, 5), "#FFFFFF", "#9FB8D8")], 2)
     out.append(("8", "rainbow with clouds", d))
 
     d = _sticker("crown")
@@ -348,7 +348,8 @@ def stickers():
     small = []
     for n, what, doc in out:
         s48 = Doc((0, 0, STICKER, STICKER), "sticker " + n)
-        sh.place(s48, doc, "s", "scale(%s)" % fmt(STICKER / 64.0))
+        # a little margin keeps the outline off the canvas edge
+        sh.place(s48, doc, "s", "translate(2.5 2.5) scale(%s)" % fmt((STICKER - 5) / 64.0))
         small.append((n, what, s48))
     return small
 
@@ -431,3 +432,24 @@ def background():
     for (x, y, r) in [(380, 160, 20), (420, 100, 11), (1520, 180, 16), (1560, 120, 9), (1520, 760, 14), (400, 700, 12)]:
         sh.bubble(d, x, y, r)
     return d
+
+
+# ---------------------------------------------------------------- brush stamps
+def pens():
+    """Brush shapes the painters stamp along a stroke: white, so the pen colour or the glitter or
+    pattern texture shows through; their alpha is the shape."""
+    out = []
+    d = Doc((0, 0, 64, 64), "pen round")
+    d.path(ellipse_path(32, 32, 28, 28), fill="#FFFFFF")
+    out.append(("pen_round", "firm round tip for colouring", d))
+    d = Doc((0, 0, 96, 96), "pen soft")
+    d.path(ellipse_path(48, 48, 46, 46), fill=d.radial([(0, "#FFFFFF", 1.0), (0.55, "#FFFFFF", 0.85), (1, "#FFFFFF", 0.0)], 48, 48, 46))
+    out.append(("pen_soft", "soft round tip for makeup and glitter", d))
+    d = Doc((0, 0, 96, 96), "pen sponge")
+    rnd = random.Random(9)
+    for i in range(70):
+        a, r = rnd.uniform(0, 2 * math.pi), 40 * math.sqrt(rnd.random())
+        d.path(ellipse_path(48 + math.cos(a) * r, 48 + math.sin(a) * r, rnd.uniform(3, 7), rnd.uniform(3, 7)), fill="#FFFFFF",
+               opacity=round(rnd.uniform(0.5, 1.0), 2))
+    out.append(("pen_sponge", "dabbing sponge for sparkly strokes", d))
+    return out

@@ -231,7 +231,7 @@ GEMS = [
 def gem(n, c, shape):
     d = Doc((0, 0, GEM, GEM), "gem " + n)
     x = y = GEM / 2
-    r = GEM / 2 - 3
+    r = GEM / 2 - 4.5
     if shape == "pearl":
         sh.pearl(d, x, y, r, width=2.2)
     elif shape == "star":

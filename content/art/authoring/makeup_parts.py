@@ -50,8 +50,8 @@ def lips_d(mx, my):
 
 
 # ---------------------------------------------------------------- colour pictures
-def lipstick_tex(spec):
-    name, c, c2, finish = spec
+def lipstick_tex(shade):
+    name, c, c2, finish = shade
     d = Doc(BOX["lipstick"], "zui_%sTex" % name)
     mx, my = MOUTH
     out = outline_of(c, 0.35)
@@ -76,8 +76,8 @@ def _lid_shape(ex, ey):
     return smooth([(ex - 35, ey + 2), (ex - 31, ey - 26), (ex, ey - 49), (ex + 31, ey - 26), (ex + 35, ey + 2), (ex, ey - 8)])
 
 
-def eyeshadow_tex(spec):
-    name, c, c2, finish = spec
+def eyeshadow_tex(shade):
+    name, c, c2, finish = shade
     d = Doc(BOX["eyeshadow"], "yanying%sTex" % name)
     for (ex, ey), sign in ((EYE_L, -1), (EYE_R, 1)):
         lid = _lid_shape(ex, ey)
@@ -101,8 +101,8 @@ def eyeshadow_tex(spec):
     return d
 
 
-def blush_tex(spec):
-    name, c, kind = spec
+def blush_tex(shade):
+    name, c, kind = shade
     d = Doc(BOX["blush"], "sai%sTex" % name)
     for (cx, cy), sign in ((CHEEK_L, -1), (CHEEK_R, 1)):
         if kind in ("round", "sparkle"):
@@ -135,9 +135,9 @@ GOLD = sh.GOLD
 GOLD_CASE = ("#FFE8A0", "#E9A230")
 
 
-def lipstick_tool(spec):
+def lipstick_tool(shade):
     """A lipstick tube leaning to the left; its tip is the point that paints."""
-    name, c, c2, finish = spec
+    name, c, c2, finish = shade
     d = Doc((0, 0, 150, 260), "zui_%s" % name)
     body = []
     # drawn upright around x = 75, then leaned 20 degrees; tip near the top
@@ -165,9 +165,9 @@ def lipstick_tool(spec):
     return d
 
 
-def eyeshadow_tool(spec):
+def eyeshadow_tool(shade):
     """A sponge-tipped wand leaning to the left; its sponge paints."""
-    name, c, c2, finish = spec
+    name, c, c2, finish = shade
     d = Doc((0, 0, 150, 260), "yanying%s" % name)
     d.add('<g transform="rotate(-24 75 140)">')
     handle = sh.rounded_rect_d(66, 96, 18, 140, 9)
@@ -196,10 +196,10 @@ def eyeshadow_tool(spec):
 LILAC_DARK = "#B69CFF"
 
 
-def blush_tool(spec):
+def blush_tool(shade):
     """A round fluffy brush leaning to the left; its bristles paint."""
-    name, c, kind = spec
-    d = Doc((0, 0, 170, 270), "sai%s" % name)
+    name, c, kind = shade
+    d = Doc((-14, -8, 198, 290), "sai%s" % name)
     d.add('<g transform="rotate(-22 85 150)">')
     handle = smooth([(74, 130), (96, 130), (100, 200), (98, 246), (85, 256), (72, 246), (70, 200)])
     wood = "#F7B8CF"

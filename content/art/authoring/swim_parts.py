@@ -114,7 +114,8 @@ def jellyfish(title, c):
 
 
 def crab():
-    d = Doc((0, 0, 230, 170), "crab")
+    # drawn on a 230 x 170 grid, with room around it for the claws' outline
+    d = Doc((-12, -10, 254, 186), "crab")
     c = "#FF6F6A"
     out = outline_of(c)
     g = d.vertical(lighten(c, 0.35), c, 40, 150)
@@ -237,7 +238,7 @@ def rock(title, kind):
 OBSTACLES = [
     ("jellyfish_1", lambda: jellyfish("jellyfish 1", "#FF8FC0"), {"type": "circle", "x": 85, "y": 90, "r": 70}),
     ("jellyfish_2", lambda: jellyfish("jellyfish 2", "#B69CFF"), {"type": "circle", "x": 85, "y": 90, "r": 70}),
-    ("crab", crab, {"type": "box", "x": 20, "y": 20, "width": 190, "height": 140}),
+    ("crab", crab, {"type": "box", "x": 32, "y": 30, "width": 190, "height": 140}),
     ("pufferfish", pufferfish, {"type": "circle", "x": 100, "y": 92, "r": 76}),
     ("urchin", urchin, {"type": "circle", "x": 85, "y": 90, "r": 66}),
     ("rock_1", lambda: rock("rock 1", 1), {"type": "box", "x": 20, "y": 40, "width": 300, "height": 160}),
@@ -276,7 +277,7 @@ def reward_earrings():
 
 def reward_necklace():
     d = Doc((0, 0, 280, 260), "reward necklace")
-    _glow(d, 140, 120, 130)
+    _glow(d, 140, 130, 126)
     wood, gold = "#D98A52", sh.GOLD
     wout = outline_of(wood)
     lid = "M60,118 Q60,60 140,56 Q220,60 220,118 Z"
@@ -340,8 +341,9 @@ BALLOON_W, BALLOON_H = 150, 250
 def balloon(n, c, shape="round"):
     d = Doc((0, 0, BALLOON_W, BALLOON_H), "balloon %d" % n)
     out = outline_of(c)
-    d.path("M75,150 C62,176 90,196 74,218 C62,234 80,242 76,248", stroke="#FFFFFF", width=6)
-    d.path("M75,150 C62,176 90,196 74,218 C62,234 80,242 76,248", stroke=mix("#FFFFFF", out, 0.5), width=2.5)
+    string = "M75,150 C62,176 90,196 74,214 C64,226 78,234 76,238"
+    d.path(string, stroke="#FFFFFF", width=6)
+    d.path(string, stroke=mix("#FFFFFF", out, 0.5), width=2.5)
     if shape == "heart":
         body = sh.heart_d(75, 78, 64)
     else:

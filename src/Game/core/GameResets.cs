@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
 using Mermaid.Engine;
+using Mermaid.Game.Ads;
+using Mermaid.Game.Resources;
 
 namespace Mermaid.Game.Core;
 
@@ -16,5 +18,8 @@ internal static class GameResets
         EngineSystems.RegisterReset(Messenger.Cleanup);
         EngineSystems.RegisterReset(InputUtil.ResetForTests);
         EngineSystems.RegisterReset(TransitionScene.ResetForTests);
+        EngineSystems.RegisterReset(ResManager.ResetForTests);
+        EngineSystems.RegisterReset(() => ResourcesManager.Instance = null);
+        EngineSystems.RegisterReset(() => PluginManagerAD.Instance = null);
     }
 }

@@ -27,9 +27,7 @@ public partial class ResourcesManager : ComponentSingleton<ResourcesManager>
     /// <summary>The scene that shows while the next scene's bundles load.</summary>
     public const string TransitionSceneName = "TransitionScene";
 
-    private static string? _bundleRootForTests;
-
-    public static string AssetbundlePath => _bundleRootForTests ?? AppPaths.StreamingAssetsPath + "/AssetBundle";
+    public static string AssetbundlePath => AppPaths.StreamingAssetsPath + "/AssetBundle";
 
     public static string TxtPath => AssetbundlePath + "/SceneInfor/SceneInfor.txt";
 
@@ -54,6 +52,9 @@ public partial class ResourcesManager : ComponentSingleton<ResourcesManager>
     private bool _catalogueRead;
     private int _loadJob;
     private readonly List<AssetBundleRequest> _opening = new();
+
+    /// <summary>From a load's start until its bundles are all registered.</summary>
+    public bool IsLoading { get; private set; }
 
     /// <summary>Whether the scene catalogue has been read (successfully or not).</summary>
     public bool IsCatalogueRead => _catalogueRead;
@@ -147,6 +148,7 @@ public partial class ResourcesManager : ComponentSingleton<ResourcesManager>
         _loadJob++; // loads still under way belong to the scene being left
         _opening.Clear();
         totalResourcesCount = currentResourcesCount = 0;
+        IsLoading = false;
         EngineResources.UnloadUnusedAssets();
         foreach (var b in objectsList) b.Unload(true);
         foreach (var b in resList) b.Unload(true);
@@ -159,6 +161,7 @@ public partial class ResourcesManager : ComponentSingleton<ResourcesManager>
     private void BeginLoad(string sceneName, bool inPlace)
     {
         int job = ++_loadJob;
+        IsLoading = true;
         if (_catalogueRead) StartLoad(sceneName, job, inPlace);
         else StartRoutine(LoadAfterCatalogue(sceneName, job, inPlace));
     }
@@ -248,6 +251,7 @@ public partial class ResourcesManager : ComponentSingleton<ResourcesManager>
         totalResourcesCount = 0;
         currentResourcesCount = 0;
         _opening.Clear();
+        IsLoading = false;
         if (!inPlace && !string.IsNullOrEmpty(NextSceneName))
         {
             if (!withTransitionScene)
@@ -259,9 +263,4 @@ public partial class ResourcesManager : ComponentSingleton<ResourcesManager>
         }
         OnLoadEnded?.Invoke();
     }
-
-    internal static void ResetForTests() => _bundleRootForTests = null;
-
-    /// <summary>Points the manager at another bundle folder (tests build their own bundles).</summary>
-    internal static void UseBundleFolderForTests(string folder) => _bundleRootForTests = folder.TrimEnd('/');
 }

@@ -58,6 +58,12 @@ sealed class Pixels
 
     public byte Alpha(int x, int y) => rgba[(y * Width + x) * 4 + 3];
 
+    public (byte R, byte G, byte B, byte A) Rgba(int x, int y)
+    {
+        int i = (y * Width + x) * 4;
+        return (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
+    }
+
     public int OpaqueCount(byte threshold = 0)
     {
         int n = 0;

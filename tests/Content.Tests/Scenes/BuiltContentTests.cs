@@ -71,4 +71,27 @@ public class BuiltContentTests
         foreach (var font in TextTable.LanguageFonts.Values.Distinct())
             Assert.True(Engine.Resources.Load<FontAsset>("Font/" + font) != null, $"Font/{font} is missing");
     });
+
+    [Fact]
+    public void Every_sound_loads_as_a_clip_that_plays_for_its_length() => EngineThread.Run(() =>
+    {
+        var root = Path.Combine(AppPaths.ResourcesPath, "Sound");
+        var files = Directory.EnumerateFiles(root, "*.wav", SearchOption.AllDirectories).ToList();
+        Assert.True(files.Count >= 70, $"only {files.Count} sounds were built");
+        foreach (var f in files)
+        {
+            var path = Path.GetRelativePath(AppPaths.ResourcesPath, f)[..^4].Replace('\\', '/');
+            var clip = Engine.Resources.Load<AudioClip>(path);
+            Assert.True(clip != null, $"{path} does not load");
+            Assert.InRange(clip!.Length, 0.05f, 60f);
+        }
+        // One of them through a source: it plays for the clip's length in frame time, then stops.
+        var button = Engine.Resources.Load<AudioClip>("Sound/Effect/button")!;
+        var source = new GameObject("player").AddComponent<AudioSource>();
+        source.Clip = button;
+        source.Play();
+        Assert.True(source.IsPlaying);
+        Frames.Seconds(button.Length + 0.1f);
+        Assert.False(source.IsPlaying);
+    });
 }

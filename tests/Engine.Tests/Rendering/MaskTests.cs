@@ -71,4 +71,38 @@ public class MaskTests
             Assert.True(Near(img.GetPixel32(24, 16), Color.Red));
         });
     }
+
+    private sealed class MaskedPanel(Texture2D shape, Texture2D content) : ICameraOverlayDrawer
+    {
+        public int Order => 0;
+
+        public void DrawForCamera(Camera camera)
+        {
+            var full = new Rect(-1, -1, 2, 2);
+            var uv = new Rect(0, 0, 1, 1);
+            Draw2D.PushClipRect(new Rect(0, 0, 64, 48)); // a clip in force must not cut the mask clear short
+            Draw2D.ClearMask();
+            Draw2D.BeginMask(0.5f);
+            Draw2D.Quad(Matrix4x4.Identity, full, shape, uv, Color.White);
+            Draw2D.EndMask();
+            Draw2D.Quad(Matrix4x4.Identity, full, content, uv, Color.Green, mask: MaskMode.Inside);
+            Draw2D.PopClipRect();
+            Draw2D.Quad(Matrix4x4.CreateTranslation(0, 0.9f, 0), new Rect(-1, -0.1f, 2, 0.2f), content, uv, Color.Blue);
+        }
+    }
+
+    [Fact]
+    public void Overlay_drawing_can_mask_its_own_content()
+    {
+        EngineThread.RunWithWindow(() =>
+        {
+            var cam = Camera(64, 64, 1f);
+            Camera.RegisterOverlay(new MaskedPanel(LeftHalf(), Solid(2, 2, Color.White)));
+            var img = RenderAndRead(cam);
+            Assert.True(Near(img.GetPixel32(10, 20), Color.Green), Describe(img.GetPixel32(10, 20)));
+            Assert.True(Near(img.GetPixel32(54, 20), Color.Black), Describe(img.GetPixel32(54, 20)));
+            Assert.True(Near(img.GetPixel32(10, 52), Color.Black), "clipped away above the clip rectangle");
+            Assert.True(Near(img.GetPixel32(54, 61), Color.Blue), "drawing after the mask is not masked");
+        });
+    }
 }

@@ -16,6 +16,9 @@ public class CsvTests
         { "a\"b,c", new[] { new[] { "a\"b", "c" } } },                           // a quote inside a field is ordinary
         { "\"open", new[] { new[] { "open" } } },
         { "", Array.Empty<string[]>() },
+        { "a,\"\"", new[] { new[] { "a", "" } } },                               // an empty quoted last field counts
+        { "\"\"", Array.Empty<string[]>() },                                     // ... but not as the only field
+        { ",\r\n", new[] { new[] { "", "" } } },
     };
 
     [Theory]

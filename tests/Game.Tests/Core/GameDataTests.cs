@@ -1,5 +1,7 @@
 using Mermaid.Engine;
+using Mermaid.Game.Ads;
 using Mermaid.Game.Core;
+using Mermaid.Game.Tests.Support;
 using Mermaid.TestSupport;
 using Xunit;
 
@@ -10,14 +12,40 @@ public class GameDataTests
     [Fact]
     public void Extra_interstitials_come_on_every_second_call_and_transitions_alternate_from_zero()
     {
-        GameData.ResetForTests();
-        int asked = 0;
-        GameData.InterstitialRequested = () => asked++;
-        var calls = new List<int>();
-        for (int i = 0; i < 4; i++) { GameData.Instance.IsshowThreeTimeAD(); calls.Add(asked); }
-        Assert.Equal(new[] { 0, 1, 1, 2 }, calls);
-        Assert.Equal(new[] { 0, 1, 0, 1 }, Enumerable.Range(0, 4).Select(_ => GameData.Instance.GetLoadType()));
-        GameData.InterstitialRequested = null;
+        EngineThread.Run(() =>
+        {
+            var go = new GameObject("PluginManagerAD");
+            go.SetActive(false);
+            var ads = go.AddComponent<PluginManagerAD>();
+            ads.usePrimaryNetwork = ads.useSecondaryNetwork = false;
+            go.SetActive(true);
+            var network = go.AddComponent<FakeNetwork>();
+            ads.primaryAds = network;
+            var shownAfter = new List<int>();
+            for (int i = 0; i < 4; i++)
+            {
+                network.Loaded = true;
+                GameData.Instance.IsshowThreeTimeAD();
+                shownAfter.Add(network.Shows);
+            }
+            Assert.Equal(new[] { 0, 1, 1, 2 }, shownAfter);
+            Assert.Equal(new[] { 0, 1, 0, 1 }, Enumerable.Range(0, 4).Select(_ => GameData.Instance.GetLoadType()));
+        });
+    }
+
+    [Fact]
+    public void A_fresh_run_starts_the_counters_again()
+    {
+        EngineThread.Run(() =>
+        {
+            GameData.Instance.IsshowThreeTimeAD();
+            GameData.Instance.GetLoadType();
+        });
+        EngineThread.Run(() =>
+        {
+            Assert.Equal(0, GameData.Instance.threeTimeAd);
+            Assert.Equal(0, GameData.Instance.GetLoadType());
+        });
     }
 
     [Fact]

@@ -82,4 +82,35 @@ public class ScheduleManagerTests
             Assert.True(m != null);
         });
     }
+
+    [Fact]
+    public void Two_repeating_schedules_of_one_action_share_one_entry_and_stop_together()
+    {
+        EngineThread.Run(() =>
+        {
+            var c = new Counter();
+            ScheduleManager.Schedule(c.Tick, 1f, true, 0.5f);
+            ScheduleManager.Schedule(c.Tick, 1f, true, 0.5f);
+            Frames.Seconds(1.2f);
+            Assert.Equal(new[] { 60, 60 }, c.Frames);
+            ScheduleManager.UnSchedule(c.Tick);
+            Frames.Seconds(2f);
+            Assert.Equal(new[] { 60, 60 }, c.Frames);
+            Assert.Empty(ScheduleManager.inst.schedules);
+        });
+    }
+
+    [Fact]
+    public void Unscheduling_an_unknown_action_changes_nothing()
+    {
+        EngineThread.Run(() =>
+        {
+            var c = new Counter();
+            ScheduleManager.UnSchedule(c.Tick);
+            Assert.Empty(ScheduleManager.inst.schedules);
+            ScheduleManager.Schedule(null, 0.5f, true, 0.5f);   // an empty action is waited for and then dropped
+            Frames.Seconds(1.5f);
+            Assert.Empty(ScheduleManager.inst.schedules);
+        });
+    }
 }

@@ -81,12 +81,12 @@ public static class Draw2D
         if (!Gpu.Available) return;
         uint id = Texture.IdOrWhite(texture);
         bool flipV = texture is { RowsTopDown: true };
-        var dst = Batcher.Triangles(id, vertices.Length, indices);
+        var dst = Batcher.Triangles(id, vertices.Length, indices, out float slot);
         for (int i = 0; i < dst.Length; i++)
         {
             var v = vertices[i];
             var p = Vector3.Transform(v.Position, world);
-            dst[i] = new BatchVertex(p.X, p.Y, p.Z, v.Uv.X, flipV ? 1f - v.Uv.Y : v.Uv.Y, BatchVertex.Pack(v.Color));
+            dst[i] = new BatchVertex(p.X, p.Y, p.Z, v.Uv.X, flipV ? 1f - v.Uv.Y : v.Uv.Y, BatchVertex.Pack(v.Color)) { Slot = slot };
         }
     }
 

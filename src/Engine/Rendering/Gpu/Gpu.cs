@@ -5,7 +5,10 @@ namespace Mermaid.Engine;
 /// <summary>Whether GPU work can run now: a window (GL context) exists and we are on its thread.</summary>
 internal static class Gpu
 {
-    public static bool Available => GameWindow.IsOpen && MainThread.IsCurrent;
+    public static bool Available => !Suppressed && GameWindow.IsOpen && MainThread.IsCurrent;
+
+    /// <summary>Tests set this to run the no-GPU paths with the window open.</summary>
+    internal static bool Suppressed;
 
     /// <summary>Size of the window's framebuffer in pixels (larger than the window on high-density screens).</summary>
     public static (int w, int h) ScreenFramebufferSize =>

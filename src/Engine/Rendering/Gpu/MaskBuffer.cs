@@ -20,7 +20,7 @@ public enum MaskMode
 /// </summary>
 internal static class MaskBuffer
 {
-    public const int TextureUnit = 7;
+    public const int TextureUnit = 15;
     private static RenderTexture? _coverage;
     private static bool _hasShapes;
     private static RenderState.Snapshot? _writeReturn;
@@ -48,6 +48,7 @@ internal static class MaskBuffer
         var c = EnsureCoverage(w, h);
         var s = RenderState.Save();
         RenderState.SetTarget(c);
+        RenderState.ClearClips(); // the whole mask, whatever clip is in force (Restore puts it back)
         Rlgl.ClearColor(0, 0, 0, 0);
         Rlgl.ClearScreenBuffers();
         RenderState.Restore(s);

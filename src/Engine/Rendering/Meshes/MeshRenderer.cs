@@ -55,13 +55,13 @@ public sealed class MeshRenderer : Renderer
         bool flipV = texture is { RowsTopDown: true };
         var uv = mesh.UvData;
         var colors = mesh.ColorData;
-        var dst = Batcher.Triangles(id, _world!.Length, mesh.TriangleData);
+        var dst = Batcher.Triangles(id, _world!.Length, mesh.TriangleData, out float slot);
         for (int i = 0; i < dst.Length; i++)
         {
             var p = _world[i];
             var t = i < uv.Length ? uv[i] : Vector2.Zero;
             uint c = i < colors.Length ? BatchVertex.Pack(colors[i]) : BatchVertex.White;
-            dst[i] = new BatchVertex(p.X, p.Y, p.Z, t.X, flipV ? 1f - t.Y : t.Y, c);
+            dst[i] = new BatchVertex(p.X, p.Y, p.Z, t.X, flipV ? 1f - t.Y : t.Y, c) { Slot = slot };
         }
     }
 }

@@ -66,6 +66,14 @@ public sealed class ParticleEmitter2D : Renderer
 
     public int ParticleCount => _count;
 
+    /// <summary>Where a live particle is, in world space.</summary>
+    public Vector3 GetParticlePosition(int index)
+    {
+        if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index), $"There are {_count} particles.");
+        var p = _particles![index];
+        return SimulationSpace == ParticleSpace.World ? new Vector3(p.Position, p.Z) : Vector3.Transform(new Vector3(p.Position, 0), Transform.WorldMatrix);
+    }
+
     /// <summary>Starts from the beginning of a cycle (keeps particles already alive).</summary>
     public void Play()
     {
@@ -237,6 +245,13 @@ public sealed class ParticleEmitter2D : Renderer
         var ps = _particles;
         if (ps == null) return;
         float drag = Drag > 0 ? MathF.Max(0, 1f - Drag * dt) : 1f;
+        // Gravity pulls down in the world, also for particles that live in the emitter's space.
+        var gravity = Gravity;
+        if (SimulationSpace == ParticleSpace.Local && gravity != Vector2.Zero)
+        {
+            var g = Vector3.TransformNormal(new Vector3(gravity, 0), Transform.WorldToLocalMatrix);
+            gravity = new Vector2(g.X, g.Y);
+        }
         for (int i = 0; i < _count;)
         {
             ref var p = ref ps[i];
@@ -246,7 +261,7 @@ public sealed class ParticleEmitter2D : Renderer
                 ps[i] = ps[--_count];
                 continue;
             }
-            p.Velocity = (p.Velocity + Gravity * dt) * drag;
+            p.Velocity = (p.Velocity + gravity * dt) * drag;
             p.Position += p.Velocity * dt;
             p.Rotation += p.Spin * dt;
             i++;

@@ -10,18 +10,57 @@ internal static class BuiltinShaders
     public const string BlitName = "Hidden/Engine/Blit";
     public const string MaskWriteName = "Hidden/Engine/MaskWrite";
 
+    // Takes up to eight textures per draw call: the batch puts each quad's texture slot in vertexTexCoord2.x.
+    private const string SpriteVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        in vec2 vertexTexCoord2;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        flat out int fragSlot;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragSlot = int(vertexTexCoord2.x + 0.5);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     private const string SpriteFragment = """
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        flat in int fragSlot;
         uniform sampler2D _MainTex;
+        uniform sampler2D _MainTex1;
+        uniform sampler2D _MainTex2;
+        uniform sampler2D _MainTex3;
+        uniform sampler2D _MainTex4;
+        uniform sampler2D _MainTex5;
+        uniform sampler2D _MainTex6;
+        uniform sampler2D _MainTex7;
         uniform vec4 _Color;   // default: 1, 1, 1, 1
         uniform float _Cutoff;
         #pragma blend _BlendSrc _BlendDst
+        #pragma textures 8
         #include <engine/mask>
         out vec4 finalColor;
+        vec4 drawnTexture(vec2 uv)
+        {
+            if (fragSlot < 4)
+            {
+                if (fragSlot < 2) return fragSlot == 0 ? texture(_MainTex, uv) : texture(_MainTex1, uv);
+                return fragSlot == 2 ? texture(_MainTex2, uv) : texture(_MainTex3, uv);
+            }
+            if (fragSlot < 6) return fragSlot == 4 ? texture(_MainTex4, uv) : texture(_MainTex5, uv);
+            return fragSlot == 6 ? texture(_MainTex6, uv) : texture(_MainTex7, uv);
+        }
         void main()
         {
-            vec4 c = texture(_MainTex, fragTexCoord) * fragColor * _Color;
+            vec4 c = drawnTexture(fragTexCoord) * fragColor * _Color;
             if (c.a < _Cutoff) discard;
             engineClipToMask();
             finalColor = c;
@@ -83,7 +122,7 @@ internal static class BuiltinShaders
     {
         if (_sprite == null)
         {
-            _sprite = Shader.CreateBuiltIn(SpriteName, null, SpriteFragment);
+            _sprite = Shader.CreateBuiltIn(SpriteName, SpriteVertex, SpriteFragment);
             _additive = Shader.CreateBuiltIn(AdditiveName, null, AdditiveFragment);
             _blit = Shader.CreateBuiltIn(BlitName, null, BlitFragment);
             _maskWrite = Shader.CreateBuiltIn(MaskWriteName, null, MaskWriteFragment);

@@ -117,6 +117,9 @@ public sealed class Material : EngineObject, ICopyableAsset
         return _shader.FindUniform(name)?.Default ?? Vector4.Zero;
     }
 
+    // The program may be the fallback of a shader that failed: take defaults from what it declares.
+    private Vector4 ValueFor(UniformInfo u) => _numbers.TryGetValue(u.Name, out var v) ? v : u.Default;
+
     private void Changing()
     {
         // Geometry queued with this material was meant to be drawn with the old values.
@@ -140,24 +143,27 @@ public sealed class Material : EngineObject, ICopyableAsset
         return fallback;
     }
 
-    /// <summary>Sends the parameters to the program in use; extra textures go to units 1 and up.</summary>
+    /// <summary>First texture unit for a material's own textures (below are the drawn textures, the mask is last).</summary>
+    internal const int FirstExtraUnit = Batcher.MaxTexturesPerDraw;
+
+    /// <summary>Sends the parameters to the program in use; its own textures go to units 8 and up.</summary>
     internal unsafe void Upload(ShaderProgram program)
     {
-        int unit = 1;
+        int unit = FirstExtraUnit;
         foreach (var (u, loc) in program.Uniforms)
         {
             switch (u.Kind)
             {
                 case UniformKind.Float:
-                    program.SetFloat(loc, GetNumber(u.Name).X);
+                    program.SetFloat(loc, ValueFor(u).X);
                     break;
                 case UniformKind.Int:
-                    program.SetInt(loc, (int)MathF.Round(GetNumber(u.Name).X));
+                    program.SetInt(loc, (int)MathF.Round(ValueFor(u).X));
                     break;
                 case UniformKind.Vec2:
                 case UniformKind.Vec3:
                 case UniformKind.Vec4:
-                    program.SetVector(loc, u.Kind, GetNumber(u.Name));
+                    program.SetVector(loc, u.Kind, ValueFor(u));
                     break;
                 case UniformKind.Sampler2D:
                     if (unit >= MaskBuffer.TextureUnit) { Gpu.WarnOnce($"Material \"{Name}\": too many textures; \"{u.Name}\" is not bound."); break; }

@@ -113,6 +113,9 @@ public sealed class Shader : EngineObject
 
     internal BlendSpec Blend => _source.Blend;
 
+    /// <summary>Drawn textures one draw call of this shader can take (the sprite shader takes eight).</summary>
+    internal int TextureSlots => _source.TextureSlots;
+
     internal IReadOnlyList<UniformInfo> Uniforms => _source.Uniforms;
 
     internal UniformInfo? FindUniform(string name) => _source.Uniforms.Find(u => u.Name == name);

@@ -9,7 +9,8 @@ internal sealed unsafe class ShaderProgram
 {
     public uint Id { get; private set; }
     public int MvpLocation { get; private set; } = -1;
-    public int MainTextureLocation { get; private set; } = -1;
+    /// <summary>Sampler locations of the drawn textures: "_MainTex" (or "texture0"), then "_MainTex1" and on.</summary>
+    public int[] MainTextureLocations { get; private set; } = Array.Empty<int>();
     public int TimeLocation { get; private set; } = -1;
     public int MaskLocation { get; private set; } = -1;
     public int MaskModeLocation { get; private set; } = -1;
@@ -32,8 +33,11 @@ internal sealed unsafe class ShaderProgram
         }
         var p = new ShaderProgram { Id = id };
         p.MvpLocation = p.Location("mvp");
-        p.MainTextureLocation = p.Location("_MainTex");
-        if (p.MainTextureLocation < 0) p.MainTextureLocation = p.Location("texture0");
+        var mains = new int[Math.Max(1, source.TextureSlots)];
+        mains[0] = p.Location("_MainTex");
+        if (mains[0] < 0) mains[0] = p.Location("texture0");
+        for (int k = 1; k < mains.Length; k++) mains[k] = p.Location("_MainTex" + k);
+        p.MainTextureLocations = mains;
         p.TimeLocation = p.Location("_Time");
         p.MaskLocation = p.Location("_EngineMask");
         p.MaskModeLocation = p.Location("_EngineMaskMode");

@@ -60,7 +60,8 @@ internal static partial class ShaderSource
 
     /// <summary>Names the engine sets itself; materials never upload them.</summary>
     public static bool IsEngineUniform(string name) =>
-        name is "mvp" or "_MainTex" or "texture0" or "_Time" or "_EngineMask" or "_EngineMaskMode" or "_EngineTargetSize";
+        name is "mvp" or "_MainTex" or "texture0" or "_Time" or "_EngineMask" or "_EngineMaskMode" or "_EngineTargetSize"
+        || name.Length == 9 && name.StartsWith("_MainTex", StringComparison.Ordinal) && char.IsAsciiDigit(name[8]);
 
     [GeneratedRegex(@"^\s*uniform\s+(?:(?:lowp|mediump|highp)\s+)?(\w+)\s+(\w+)\s*(\[[^\]]*\])?\s*;(.*)$")]
     private static partial Regex UniformLine();
@@ -68,25 +69,33 @@ internal static partial class ShaderSource
     [GeneratedRegex(@"^\s*#\s*pragma\s+blend\s+(\S+)\s+(\S+)\s*$")]
     private static partial Regex BlendLine();
 
+    [GeneratedRegex(@"^\s*#\s*pragma\s+textures\s+(\d+)\s*$")]
+    private static partial Regex TexturesLine();
+
     [GeneratedRegex(@"^\s*#\s*include\s*<engine/(\w+)>\s*$")]
     private static partial Regex IncludeLine();
 
     [GeneratedRegex(@"default\s*:\s*([-+0-9.eE,\s]+)")]
     private static partial Regex DefaultComment();
 
-    public sealed record Prepared(string Vertex, string Fragment, List<UniformInfo> Uniforms, BlendSpec Blend, List<string> Problems);
+    public sealed record Prepared(string Vertex, string Fragment, List<UniformInfo> Uniforms, BlendSpec Blend, List<string> Problems)
+    {
+        /// <summary>How many drawn textures one call may use ("#pragma textures N"; samplers _MainTex, _MainTex1, ...).</summary>
+        public int TextureSlots { get; init; } = 1;
+    }
 
     public static Prepared Prepare(string? vertex, string fragment)
     {
         var problems = new List<string>();
         var uniforms = new List<UniformInfo>();
         var blend = BlendSpec.StraightAlpha;
-        string vs = Process(vertex ?? DefaultVertex, uniforms, ref blend, problems);
-        string fs = Process(fragment, uniforms, ref blend, problems);
-        return new Prepared(vs, fs, uniforms, blend, problems);
+        int slots = 1;
+        string vs = Process(vertex ?? DefaultVertex, uniforms, ref blend, ref slots, problems);
+        string fs = Process(fragment, uniforms, ref blend, ref slots, problems);
+        return new Prepared(vs, fs, uniforms, blend, problems) { TextureSlots = slots };
     }
 
-    private static string Process(string text, List<UniformInfo> uniforms, ref BlendSpec blend, List<string> problems)
+    private static string Process(string text, List<UniformInfo> uniforms, ref BlendSpec blend, ref int slots, List<string> problems)
     {
         var sb = new StringBuilder();
         bool hasVersion = false;
@@ -99,6 +108,12 @@ internal static partial class ShaderSource
             {
                 if (inc.Groups[1].Value == "mask") { foreach (var l in MaskInclude.Split('\n')) Scan(l, uniforms); sb.Append(MaskInclude).Append('\n'); }
                 else problems.Add($"unknown include <engine/{inc.Groups[1].Value}>");
+                continue;
+            }
+            var tl = TexturesLine().Match(line);
+            if (tl.Success)
+            {
+                slots = Math.Clamp(int.Parse(tl.Groups[1].Value, CultureInfo.InvariantCulture), 1, Batcher.MaxTexturesPerDraw);
                 continue;
             }
             var b = BlendLine().Match(line);

@@ -10,8 +10,8 @@ namespace Mermaid.Engine;
 public sealed class SpriteMask : Behaviour
 {
     private static readonly List<SpriteMask> EnabledMasks = new();
-    private Sprite? _sprite;
-    private float _alphaCutoff = 0.2f;
+    [SerializeField] private Sprite? _sprite;
+    [SerializeField] private float _alphaCutoff = 0.2f;
     [NonCloned] private bool _cacheValid;
     private int _cacheVersion;
     private Sprite? _cacheSprite;

@@ -1,0 +1,30 @@
+using Mermaid.Engine;
+using Mermaid.Game.Core;
+
+namespace Mermaid.Content.Scenes.Flow;
+
+/// <summary>
+/// The scenes whose content comes from their bundles: each opens with a camera, the event system and a canvas
+/// carrying the scene's loader, which makes the "Game" and "GameUI" templates.
+/// </summary>
+public sealed class LoaderScenesContent : ISceneContent
+{
+    public static readonly (string scene, Type loader)[] Scenes =
+    {
+        ("Start", typeof(LoadStart)),
+        ("makeup", typeof(Loadmakeup)),
+        ("choosecloth", typeof(LoadchooseCloth)),
+        ("draw", typeof(LoadDraw)),
+        ("swimgame", typeof(Loadswimgame)),
+        ("designcrown", typeof(GenerateGame)),
+    };
+
+    /// <summary>Deep sea, shown wherever a scene's art does not reach.</summary>
+    public static readonly Color Backdrop = Color.FromHex("#0E5A8A");
+
+    public void Build(ContentSet set)
+    {
+        foreach (var (scene, loader) in Scenes)
+            set.SceneFile(scene, SceneRig.MainCamera(Backdrop), SceneRig.EventSystem(), SceneRig.Canvas(loader));
+    }
+}
