@@ -10,6 +10,7 @@ namespace Mermaid.Host;
 public sealed class DesktopHost
 {
     private OverlayPainter? _painter;
+    private readonly InputBlocker _blocker = new();
 
     private DesktopHost(DesktopHostSettings settings)
     {
@@ -47,10 +48,10 @@ public sealed class DesktopHost
         HostBridge.Register(HostClassNames.PermissionHelper, host.Permissions);
         HostBridge.Register(HostClassNames.MoreGames, new MoreGamesService());
         HostBridge.Register(HostClassNames.HostActivity, host.Activity);
-        host._painter = new OverlayPainter(host.FontPath);
+        host._painter = new OverlayPainter(host.OverlayFont);
         // After the bridge's answers, before the game's UI sees the pointer; drawn after everything else.
         Current = host;
-        EngineSystems.Register(FramePhase.FrameStart, 0, "Host.Overlay.Input", static () => Current?.Overlay.HandleInput());
+        EngineSystems.Register(FramePhase.FrameStart, 0, "Host.Overlay.Input", static () => Current?.ReadInput());
         EngineSystems.Register(FramePhase.AfterUpdate, 0, "Host.Overlay.Time", static () => Current?.Overlay.Tick(Time.DeltaTime));
         EngineSystems.Register(FramePhase.Overlay, 1000, "Host.Overlay.Draw", static () => Current?._painter?.Draw(Current.Overlay));
         EngineSystems.RegisterReset(UninstallCurrent);
@@ -71,7 +72,38 @@ public sealed class DesktopHost
         return root;
     }
 
-    private string FontPath() => Settings.FontPath ?? Path.Combine(AppPaths.ResourcesPath, "Font", "English.ttf");
+    /// <summary>Whether the game's pointer input is held off by a dialog on screen.</summary>
+    public bool BlocksGameInput => _blocker.IsBlocking;
+
+    private void ReadInput()
+    {
+        Overlay.HandleInput();
+        _blocker.Set(Overlay.CurrentDialog != null);
+    }
+
+    private Font? _loadedFont;
+    private string? _loadedFontPath;
+    private bool _fontMissingReported;
+
+    /// <summary>
+    /// The face toasts and dialogs are written in: the one the settings give, else the game's current default
+    /// font, else the packaged English face.
+    /// </summary>
+    internal Font? OverlayFont()
+    {
+        var chosen = Settings.Font?.Invoke() ?? Font.Default;
+        if (chosen != null) return chosen;
+        var path = Settings.FontPath ?? Path.Combine(AppPaths.ResourcesPath, "Font", "English.ttf");
+        if (_loadedFont != null && path == _loadedFontPath) return _loadedFont;
+        _loadedFontPath = path;
+        _loadedFont = File.Exists(path) ? Font.Load(path) : null;
+        if (_loadedFont == null && !_fontMissingReported)
+        {
+            Log.Warning($"Host: no font for toasts and dialogs (\"{path}\" is missing); they are drawn without text.");
+            _fontMissingReported = true;
+        }
+        return _loadedFont;
+    }
 
     private static void UninstallCurrent() => Current?.Uninstall();
 
@@ -80,7 +112,7 @@ public sealed class DesktopHost
     {
         if (Current != this) return;
         Overlay.Clear();
-        _painter?.Dispose();
+        _blocker.Release();
         _painter = null;
         Current = null;
     }

@@ -18,8 +18,14 @@ public sealed class DesktopHostSettings
     /// <summary>Whether a mail program takes mailto: addresses; null asks the desktop (xdg-mime).</summary>
     public Func<bool>? HasMailHandler { get; set; }
 
-    /// <summary>The TrueType font toasts and dialogs are drawn with; null uses the game's English face.</summary>
+    /// <summary>The font toasts and dialogs are drawn with; null uses the game's default font (<see cref="Font.Default"/>).</summary>
+    public Func<Font?>? Font { get; set; }
+
+    /// <summary>The font file used when neither <see cref="Font"/> nor the game gives one; null: the packaged English face.</summary>
     public string? FontPath { get; set; }
+
+    /// <summary>The label of an alert dialog's button, in the game's language (the app may look it up in the text table).</summary>
+    public Func<string> OkButtonLabel { get; set; } = () => "OK";
 
     /// <summary>Seconds a toast stays on screen.</summary>
     public float ToastSeconds { get; set; } = 2.5f;

@@ -36,7 +36,7 @@ public class OverlayScreenshotTests
         Frames.Seconds(0.5f);
         var toastShot = Shoot("toast.png");
         var layout = new OverlayLayout(toastShot.Width, toastShot.Height, 1);
-        var belowCentre = At(toastShot, toastShot.Width / 2f, layout.ToastBottom + 30 * layout.Scale);
+        var belowCentre = At(toastShot, toastShot.Width / 2f, layout.ToastBottom + 5 * layout.Scale);
         var corner = At(toastShot, 10, 10);
         Assert.InRange((int)corner.B, 160, 200);                 // the game's colour around it
         Assert.True(belowCentre.B < 120 && belowCentre.R < 120, $"toast box colour {belowCentre}");
@@ -71,4 +71,23 @@ public class OverlayScreenshotTests
             }
         return n;
     }
+
+    [Fact]
+    public void A_toast_in_chinese_is_written_with_the_games_chinese_face() => EngineThread.RunWithWindow(() =>
+    {
+        using var host = new HostFixture();
+        using var log = new LogCapture();
+        var chinese = Font.Load(Path.Combine(HostFixture.RepoRoot, "content", "fonts", "ChineseSimplified.otf"))!;
+        host.Settings.Font = () => chinese;
+        SSCInternalAdapter.getInstance().makeToast("喜欢这个游戏吗？请给我们评个分吧！");
+        Frames.Seconds(0.5f);
+        var shot = Shoot("toast-chinese.png");
+        var l = new OverlayLayout(shot.Width, shot.Height, 0);
+        int white = 0;
+        for (int y = (int)l.ToastBottom; y < (int)(l.ToastBottom + 80 * l.Scale); y++)
+            for (int x = shot.Width / 4; x < shot.Width * 3 / 4; x++)
+                if (At(shot, x, y) is { R: > 200, G: > 200, B: > 200 }) white++;
+        Assert.True(white > 600, $"only {white} text pixels");
+        Assert.DoesNotContain(log.Problems, p => p.Contains("missing") || p.Contains("no glyph"));
+    });
 }

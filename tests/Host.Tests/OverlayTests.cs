@@ -64,9 +64,11 @@ public class OverlayTests
         var receiver = new GameObject("[Dialogs]").AddComponent<DialogReceiver>();
         SSCInternalAdapter.getInstance().setGameObjName("[Dialogs]");
         SSCInternalAdapter.getInstance().popAlertDialog("Your picture was saved.");
+        host.Settings.OkButtonLabel = () => "好的";
         SSCInternalAdapter.getInstance().popAlertDialog("Second message");
         var overlay = host.Host.Overlay;
-        Frames.Seconds(10f);
+        var first = overlay.CurrentDialog!;
+        Frames.Seconds(3f);
         Assert.Equal("Your picture was saved.", overlay.CurrentDialog?.Message);
 
         var pointer = Frames.Pointer();
@@ -80,6 +82,8 @@ public class OverlayTests
         pointer.Click(button);
         Frames.Step(2);
         Assert.Equal("Second message", overlay.CurrentDialog?.Message);
+        Assert.Equal("OK", first.Buttons[0].Label);
+        Assert.Equal("好的", overlay.CurrentDialog!.Buttons[0].Label);
         Frames.Step();
         Assert.Equal(new[] { "ok" }, receiver.Answers);
 
@@ -119,12 +123,4 @@ public class OverlayTests
             Assert.True(screen.Contains(l.Panel.Center));
         }
     });
-
-    [Theory]
-    [InlineData("Your picture was saved in the gallery folder", 10, new[] { "Your", "picture", "was saved", "in the", "gallery", "folder" })]
-    [InlineData("unbreakablewordhere", 5, new[] { "unbre", "akabl", "eword", "here" })]
-    [InlineData("你的图片已保存", 3, new[] { "你的图", "片已保", "存" })]
-    [InlineData("one\ntwo", 20, new[] { "one", "two" })]
-    public void Messages_wrap_at_spaces_and_between_characters_of_long_words(string text, int width, string[] expected) =>
-        Assert.Equal(expected, TextWrap.Lines(text, s => new System.Globalization.StringInfo(s).LengthInTextElements, width));
 }

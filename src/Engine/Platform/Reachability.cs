@@ -36,7 +36,8 @@ public static class Reachability
         foreach (var i in interfaces)
         {
             if (!i.IsUp || !i.HasRoutableAddress || !i.HasGateway) continue;
-            if (i.Type is NetworkInterfaceType.Loopback or NetworkInterfaceType.Tunnel or NetworkInterfaceType.Unknown) continue;
+            // Tunnels (a VPN) and kinds the system does not name still carry traffic out when they have a gateway.
+            if (i.Type == NetworkInterfaceType.Loopback) continue;
             if (IsCarrier(i.Type)) { if (best == NetworkReachability.NotReachable) best = NetworkReachability.ViaCarrierDataNetwork; }
             else best = NetworkReachability.ViaLocalAreaNetwork;
         }

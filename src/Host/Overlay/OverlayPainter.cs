@@ -1,24 +1,23 @@
-using System.Numerics;
 using Mermaid.Engine;
-using Raylib_cs;
-using RlColor = Raylib_cs.Color;
 
 namespace Mermaid.Host;
 
-/// <summary>Draws the overlay's dialog and toast over the finished frame, in screen pixels.</summary>
-internal sealed class OverlayPainter : IDisposable
+/// <summary>Draws the overlay's dialog and toast over the finished frame, in screen pixels, with the game's font.</summary>
+internal sealed class OverlayPainter
 {
-    private static readonly RlColor Dim = new(10, 20, 40, 150);
-    private static readonly RlColor PanelFill = new(255, 250, 252, 255);
-    private static readonly RlColor PanelEdge = new(255, 143, 184, 255);
-    private static readonly RlColor Ink = new(40, 52, 92, 255);
-    private static readonly RlColor ButtonFill = new(64, 190, 214, 255);
-    private static readonly RlColor ButtonPressed = new(36, 150, 178, 255);
-    private static readonly RlColor ButtonInk = new(255, 255, 255, 255);
+    private static readonly Color Dim = Color32(10, 20, 40, 150);
+    private static readonly Color Shadow = Color32(0, 0, 0, 70);
+    private static readonly Color PanelFill = Color32(255, 250, 252, 255);
+    private static readonly Color PanelEdge = Color32(255, 143, 184, 255);
+    private static readonly Color Ink = Color32(40, 52, 92, 255);
+    private static readonly Color ButtonFill = Color32(64, 190, 214, 255);
+    private static readonly Color ButtonPressed = Color32(36, 150, 178, 255);
+    private static readonly Color ToastFill = Color32(36, 40, 56, 230);
 
-    private readonly OverlayFont _font;
+    private readonly Func<Font?> _font;
+    private readonly OverlayShapes _shapes = new();
 
-    public OverlayPainter(Func<string> fontPath) => _font = new OverlayFont(fontPath);
+    public OverlayPainter(Func<Font?> font) => _font = font;
 
     public void Draw(HostOverlay overlay)
     {
@@ -26,67 +25,49 @@ internal sealed class OverlayPainter : IDisposable
         var dialog = overlay.CurrentDialog;
         var toast = overlay.CurrentToast;
         if (dialog == null && toast == null) return;
-        Draw2D.Flush();
+        var font = _font();
         using (Draw2D.ScreenSpace())
         {
             int w = Screen.Width, h = Screen.Height;
-            if (dialog != null) DrawDialog(dialog, new OverlayLayout(w, h, dialog.Buttons.Count), overlay.PressedButton, h);
-            if (toast != null) DrawToast(toast.Message, overlay.ToastOpacity, new OverlayLayout(w, h, 0), w, h);
-            Rlgl.DrawRenderBatchActive();
+            if (dialog != null) DrawDialog(dialog, new OverlayLayout(w, h, dialog.Buttons.Count), overlay.PressedButton, font);
+            if (toast != null) DrawToast(toast.Message, overlay.ToastOpacity, new OverlayLayout(w, h, 0), font);
+            Draw2D.Flush();
         }
     }
 
-    private void DrawDialog(AlertDialog dialog, OverlayLayout l, int pressed, int screenH)
+    private void DrawDialog(AlertDialog dialog, OverlayLayout l, int pressed, Font? font)
     {
-        _font.Request(dialog.Message);
-        foreach (var b in dialog.Buttons) _font.Request(b.Label);
-        Raylib.DrawRectangle(0, 0, (int)l.Screen.Width, (int)l.Screen.Height, Dim);
+        float s = l.Scale;
+        _shapes.Rect(l.Screen, Dim);
         var shadow = l.Panel;
-        shadow.X += 8 * l.Scale; shadow.Y -= 10 * l.Scale;
-        Raylib.DrawRectangleRounded(ToRaylib(shadow, screenH), 0.12f, 12, new RlColor(0, 0, 0, 70));
-        var panel = ToRaylib(l.Panel, screenH);
-        Raylib.DrawRectangleRounded(panel, 0.12f, 12, PanelFill);
-        Raylib.DrawRectangleRoundedLinesEx(panel, 0.12f, 12, MathF.Max(2, 6 * l.Scale), PanelEdge);
-
-        var lines = TextWrap.Lines(dialog.Message, t => _font.Measure(t, l.MessageSize).X, l.Message.Width);
-        float lineH = l.MessageSize * 1.25f;
-        int fit = Math.Max(1, Math.Min(lines.Count, (int)(l.Message.Height / lineH)));
-        float top = screenH - l.Message.Center.Y - fit * lineH / 2;
-        for (int i = 0; i < fit; i++)
-            DrawCentered(lines[i], l.Message.Center.X, top + i * lineH + lineH / 2, l.MessageSize, Ink);
-
+        shadow.X += 8 * s; shadow.Y -= 10 * s;
+        float radius = 40 * s, edge = MathF.Max(2, 6 * s);
+        _shapes.RoundedRect(shadow, radius, Shadow);
+        _shapes.RoundedRect(l.Panel, radius, PanelEdge);
+        _shapes.RoundedRect(Inset(l.Panel, edge), radius - edge, PanelFill);
+        if (font != null) _shapes.Text(font, dialog.Message, l.Message, l.MessageSize, Ink);
         for (int i = 0; i < dialog.Buttons.Count; i++)
         {
-            var r = ToRaylib(l.Buttons[i], screenH);
-            Raylib.DrawRectangleRounded(r, 0.5f, 12, i == pressed ? ButtonPressed : ButtonFill);
-            DrawCentered(dialog.Buttons[i].Label, r.X + r.Width / 2, r.Y + r.Height / 2, l.ButtonTextSize, ButtonInk);
+            var r = l.Buttons[i];
+            _shapes.RoundedRect(r, r.Height / 2, i == pressed ? ButtonPressed : ButtonFill);
+            if (font != null) _shapes.Text(font, dialog.Buttons[i].Label, r, l.ButtonTextSize, Color.White);
         }
     }
 
-    private void DrawToast(string message, float opacity, OverlayLayout l, int screenW, int screenH)
+    private void DrawToast(string message, float opacity, OverlayLayout l, Font? font)
     {
-        if (opacity <= 0) return;
-        _font.Request(message);
-        float pad = l.ToastPadding, size = l.ToastTextSize, lineH = size * 1.25f;
-        var lines = TextWrap.Lines(message, t => _font.Measure(t, size).X, l.ToastMaxWidth - 2 * pad);
-        float textW = 0;
-        foreach (var line in lines) textW = MathF.Max(textW, _font.Measure(line, size).X);
-        float boxW = textW + 2 * pad, boxH = lines.Count * lineH + 1.2f * pad;
-        var box = new Rectangle((screenW - boxW) / 2, screenH - l.ToastBottom - boxH, boxW, boxH);
-        byte a = (byte)(230 * opacity);
-        Raylib.DrawRectangleRounded(box, MathF.Min(1f, 2 * lineH / boxH * 0.5f), 12, new RlColor((byte)36, (byte)40, (byte)56, a));
-        for (int i = 0; i < lines.Count; i++)
-            DrawCentered(lines[i], screenW / 2f, box.Y + 0.6f * pad + i * lineH + lineH / 2, size, new RlColor((byte)255, (byte)255, (byte)255, (byte)(255 * opacity)));
+        if (opacity <= 0 || font == null) return;
+        float pad = l.ToastPadding, size = l.ToastTextSize;
+        var need = OverlayShapes.Measure(font, message, size, l.ToastMaxWidth - 2 * pad);
+        float boxW = need.X + 2 * pad, boxH = need.Y + 1.4f * pad;
+        var box = new Rect((l.Screen.Width - boxW) / 2, l.ToastBottom, boxW, boxH);
+        _shapes.RoundedRect(box, MathF.Min(boxH / 2, 36 * l.Scale), ToastFill with { A = ToastFill.A * opacity });
+        // A little wider than measured, so rounding never moves a word to a line of its own.
+        var text = new Rect(box.X, box.Y, box.Width + 2, box.Height);
+        _shapes.Text(font, message, text, size, Color.White with { A = opacity });
     }
 
-    /// <summary>Text centred on a point given in raylib's top-left pixel coordinates.</summary>
-    private void DrawCentered(string text, float cx, float cy, float size, RlColor color)
-    {
-        var m = _font.Measure(text, size);
-        Raylib.DrawTextEx(_font.Face, text, new Vector2(MathF.Round(cx - m.X / 2), MathF.Round(cy - m.Y / 2)), size, OverlayFont.Spacing(size), color);
-    }
+    private static Rect Inset(Rect r, float by) => new(r.X + by, r.Y + by, r.Width - 2 * by, r.Height - 2 * by);
 
-    private static Rectangle ToRaylib(Rect r, int screenH) => new(r.X, screenH - r.YMax, r.Width, r.Height);
-
-    public void Dispose() => _font.Dispose();
+    private static Color Color32(byte r, byte g, byte b, byte a) => Color.FromBytes(r, g, b, a);
 }

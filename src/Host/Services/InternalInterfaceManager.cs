@@ -1,4 +1,3 @@
-using System.Globalization;
 using Mermaid.Engine;
 
 namespace Mermaid.Host;
@@ -92,7 +91,7 @@ public sealed class InternalInterfaceManager
 
     [HostMethod("popAlertDialog")]
     public void PopAlertDialog(string message) =>
-        _host.Overlay.ShowDialog(new AlertDialog(message ?? "", new[] { AlertDialog.Ok }, AnswerObject, AlertDialog.ClosedMethod));
+        _host.Overlay.ShowDialog(new AlertDialog(message ?? "", new[] { new AlertButton(AlertDialog.Ok.Id, _host.Settings.OkButtonLabel()) }, AnswerObject, AlertDialog.ClosedMethod));
 
     [HostMethod("EnableTestAD")]
     public bool EnableTestAd() => _host.Settings.Ads.TestAds;
@@ -126,6 +125,4 @@ public sealed class InternalInterfaceManager
 
     [HostMethod("GetSecondaryInterstitialId")]
     public string GetSecondaryInterstitialId() => _host.Settings.Ads.SecondaryInterstitialId;
-
-    internal static string Code(int requestCode) => requestCode.ToString(CultureInfo.InvariantCulture);
 }

@@ -18,6 +18,8 @@ public class ReachabilityTests
         { new[] { new S(NetworkInterfaceType.Ethernet, true, false, true) }, NetworkReachability.NotReachable },
         { new[] { new S(NetworkInterfaceType.Ethernet, false, true, true) }, NetworkReachability.NotReachable },
         { new[] { new S(NetworkInterfaceType.Wwanpp, true, true, true) }, NetworkReachability.ViaCarrierDataNetwork },
+        { new[] { new S(NetworkInterfaceType.Tunnel, true, true, true) }, NetworkReachability.ViaLocalAreaNetwork },
+        { new[] { new S(NetworkInterfaceType.Unknown, true, true, true) }, NetworkReachability.ViaLocalAreaNetwork },
         { new[] { new S(NetworkInterfaceType.Ppp, true, true, true), new S(NetworkInterfaceType.Ethernet, true, true, false) }, NetworkReachability.ViaCarrierDataNetwork },
         { new[] { new S(NetworkInterfaceType.Wwanpp, true, true, true), new S(NetworkInterfaceType.Wireless80211, true, true, true) }, NetworkReachability.ViaLocalAreaNetwork },
     };
