@@ -21,6 +21,7 @@ public static class GameApp
             HiddenWindow = o.HiddenWindow,
             TargetFps = o.TargetFps,
         });
+        Mermaid.Host.DesktopHost.Install();
         BootScenes.Register();
         var first = o.Scene ?? StartupScene;
         if (!SceneManager.HasScene(first))
