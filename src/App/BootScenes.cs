@@ -7,8 +7,6 @@ internal static class BootScenes
 {
     public static void Register()
     {
-        // Scene files name the game's components by type, found among the loaded assemblies: load the game's first.
-        System.Runtime.CompilerServices.RuntimeHelpers.RunModuleConstructor(typeof(Mermaid.Game.Core.GameData).Module.ModuleHandle);
         var files = new SceneFiles.Source(Path.Combine(AppPaths.DataPath, "Scenes"));
         SceneManager.AddSource(files);
         if (files.Has(GameApp.StartupScene)) return;

@@ -11,6 +11,7 @@ public static class GameApp
     public static void Start(AppOptions o)
     {
         AppPaths.SetPersistentDataPath(o.DataDir);
+        if (o.Language != null) SystemLanguage.SetOverride(o.Language);
         Log.OpenFile(Path.Combine(AppPaths.PersistentDataPath, "mermaid.log"));
         EngineLoop.Start(new EngineOptions
         {
@@ -22,6 +23,8 @@ public static class GameApp
             TargetFps = o.TargetFps,
         });
         Mermaid.Host.DesktopHost.Install();
+        // Scene files name the game's components by type: the game's assembly must be loaded to find them.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunModuleConstructor(typeof(Mermaid.Game.Core.GameData).Module.ModuleHandle);
         BootScenes.Register();
         var first = o.Scene ?? StartupScene;
         if (!SceneManager.HasScene(first))

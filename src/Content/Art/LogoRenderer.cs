@@ -51,6 +51,8 @@ public static class LogoRenderer
         canvas.Clear(SKColors.Transparent);
         canvas.DrawImage(plaque, 0, 0, new SKSamplingOptions(SKFilterMode.Linear));
         var (lines, size) = Layout(typeface, title, area);
+        // The shadow hangs below the letters: lift them so letters and shadow sit in the area together.
+        canvas.Translate(0, -0.3f * size * StrokeRatio);
         DrawTitle(canvas, lines, size * StrokeRatio);
         foreach (var l in lines) l.Dispose();
         canvas.Flush();

@@ -61,6 +61,12 @@ public sealed class ContentSet
     public Sprite ResourceSprite(string path, string artPath, float scale = 1f, Vector2? pivot = null, Vector4 border = default)
     {
         var (w, h, png) = Art.Get(artPath, scale);
+        return ResourceSprite(path, w, h, png, pivot, border);
+    }
+
+    /// <summary>A sprite among the packaged resources from PNG bytes made by the build (a plain shape, say).</summary>
+    public Sprite ResourceSprite(string path, int w, int h, byte[] png, Vector2? pivot = null, Vector4 border = default)
+    {
         var sprite = MakeSprite(path[(path.LastIndexOf('/') + 1)..], w, h, pivot, border);
         _resourceSprites[path] = (png, pivot ?? new Vector2(0.5f, 0.5f), border);
         _names[sprite] = path;

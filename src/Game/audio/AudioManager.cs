@@ -37,6 +37,9 @@ public class AudioManager : Behaviour
         }
     }
 
+    /// <summary>Whether the sound engine has been made (reading <see cref="Instance"/> would make one).</summary>
+    public static bool Exists => m_instance != null;
+
     protected override void Awake()
     {
         if (m_instance != null && !ReferenceEquals(m_instance, this))

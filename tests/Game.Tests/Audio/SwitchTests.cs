@@ -1,6 +1,6 @@
 using Mermaid.Engine;
 using Mermaid.Game.Audio;
-using Mermaid.Game.Tests.Fixtures;
+using Mermaid.Game.Tests.Support;
 using Mermaid.TestSupport;
 using Xunit;
 using static Mermaid.Game.Tests.Audio.AudioTestKit;

@@ -1,7 +1,7 @@
 using Mermaid.Engine;
 using Mermaid.Game.Audio;
 using Mermaid.Game.Localisation;
-using Mermaid.Game.Tests.Fixtures;
+using Mermaid.Game.Tests.Support;
 using Mermaid.TestSupport;
 using Xunit;
 

@@ -244,4 +244,37 @@ public class ResManagerTests
             Assert.Null(m.GetAsset("bg.jpg", AssetPath.StreamingAssets));
         });
     }
+
+    [Fact]
+    public void Packaged_resources_load_by_path_and_a_missing_one_fails()
+    {
+        EngineThread.Run(() =>
+        {
+            var root = Directory.CreateTempSubdirectory("mermaid-res-").FullName;
+            try
+            {
+                Directory.CreateDirectory(Path.Combine(root, "pics"));
+                File.WriteAllBytes(Path.Combine(root, "pics", "star.png"), Fixtures.Png(6, 6, Coral));
+                File.WriteAllText(Path.Combine(root, "pics", "note.txt"), "shell");
+                AppPaths.SetResourcesPath(root);
+                var m = Manager();
+                Asset? sprite = null, text = null;
+                int failed = 0;
+                m.LoadAsset(new Asset("pics/star", AssetType.Sprite, AssetPath.Resources, false), a => sprite = a, _ => failed++);
+                m.LoadAsset(new Asset("pics/note", AssetType.Text, AssetPath.Resources, false), a => text = a, _ => failed++);
+                m.LoadAsset(new Asset("pics/none", AssetType.Texture2D, AssetPath.Resources, false), null, _ => failed++);
+                WaitFor(() => sprite != null && text != null && failed == 1);
+                Assert.Same(sprite!.sprite!.Texture, sprite.texture);
+                Assert.Equal(6, sprite.texture!.Width);
+                Assert.Equal("shell", text!.text);
+                m.DisposeAsset(sprite);
+                Assert.Null(m.GetAsset("pics/star", AssetPath.Resources));
+            }
+            finally
+            {
+                AppPaths.SetResourcesPath(null);
+                Directory.Delete(root, true);
+            }
+        });
+    }
 }

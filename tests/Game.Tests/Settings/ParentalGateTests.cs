@@ -1,6 +1,6 @@
 using Mermaid.Engine;
 using Mermaid.Game.Settings;
-using Mermaid.Game.Tests.Fixtures;
+using Mermaid.Game.Tests.Support;
 using Mermaid.Game.UI;
 using Mermaid.TestSupport;
 using Xunit;

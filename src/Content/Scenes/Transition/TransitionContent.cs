@@ -1,5 +1,4 @@
-using System.Numerics;
-using Mermaid.Content.Scenes.Flow;
+using Mermaid.Content.Scenes.Loaders;
 using Mermaid.Engine;
 using Mermaid.Game.Core;
 
@@ -18,17 +17,17 @@ public sealed class TransitionContent : ISceneContent
 
     public void Build(ContentSet set)
     {
-        var motion = MotionFile.Load(Path.Combine(set.Art.Root, ArtFolder, "motion.json"));
+        var motion = TransitionMotion.Load(Path.Combine(set.Art.Root, ArtFolder, "motion.json"));
         var root = new GameObject("changeScene");
         var transition = root.AddComponent<changeSceneC>();
         transition.deltaTime = motion.MinimumSeconds;
-        var sprites = new MotionSprites(set, ArtFolder, SceneName);
+        var sprites = new TransitionSprites(set, ArtFolder, SceneName);
         foreach (var variant in motion.Variants)
         {
-            var v = MotionBuilder.Variant(variant, sprites);
+            var v = TransitionPieces.Variant(variant, sprites);
             v.Transform.SetParent(root.Transform, false);
             v.SetActive(false);
         }
-        set.SceneFile(SceneName, SceneRig.MainCamera(LoaderScenesContent.Backdrop), root);
+        set.SceneFile(SceneName, SceneRoots.Camera(LoaderScenesContent.Backdrop), root);
     }
 }

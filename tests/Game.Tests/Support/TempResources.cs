@@ -1,6 +1,6 @@
 using Mermaid.Engine;
 
-namespace Mermaid.Game.Tests.Fixtures;
+namespace Mermaid.Game.Tests.Support;
 
 /// <summary>A packaged-resources folder of one test's own, removed afterwards.</summary>
 internal sealed class TempResources : IDisposable

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Mermaid.Game.Tests.Fixtures;
+namespace Mermaid.Game.Tests.Support;
 
 /// <summary>Small text tables in the game's shape, and the repository's fonts for them.</summary>
 internal static class TextTables

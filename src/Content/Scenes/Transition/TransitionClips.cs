@@ -1,21 +1,21 @@
 using Mermaid.Engine;
 
-namespace Mermaid.Content.Scenes.Flow;
+namespace Mermaid.Content.Scenes.Transition;
 
 /// <summary>Turns a piece's keys into an animation clip; a looping piece starts at its phase.</summary>
-public static class MotionClips
+public static class TransitionClips
 {
     public const float PixelsPerUnit = 100f;
 
     /// <summary>The clip of a piece, or null when nothing about it moves.</summary>
-    public static AnimationClip? Clip(MotionPiece piece, IReadOnlyList<Sprite> frames, bool xFollowsProgress, bool mirror = false)
+    public static AnimationClip? Clip(TransitionPiece piece, IReadOnlyList<Sprite> frames, bool xFollowsProgress, bool mirror = false)
     {
         var keys = piece.Keys.OrderBy(k => k.T).ToList();
         float period = piece.Loop?.Period > 0 ? piece.Loop.Period : keys[^1].T;
         float offset = piece.Loop == null || period <= 0 ? 0f : ((piece.Loop.Offset % period) + period) % period;
         var clip = new AnimationClip { Name = "motion", Wrap = piece.Loop != null ? AnimationWrap.Loop : AnimationWrap.Once };
 
-        void Track(AnimatedProperty property, Func<MotionKey, float?> value, float scale = 1f)
+        void Track(AnimatedProperty property, Func<TransitionKey, float?> value, float scale = 1f)
         {
             var points = keys.Where(k => value(k) != null).Select(k => (t: k.T, v: value(k)!.Value / scale)).ToList();
             if (points.Count < 2 || points.All(p => Math.Abs(p.Item2 - points[0].Item2) < 1e-6f)) return;

@@ -2,24 +2,24 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Mermaid.Content.Build;
 
-namespace Mermaid.Content.Scenes.Flow;
+namespace Mermaid.Content.Scenes.Transition;
 
 /// <summary>
-/// An animation laid out by the artist (art/&lt;folder&gt;/motion.json): for each variant, pieces of art placed in
+/// The transition's animations as the artist laid them out (art/transition/motion.json): for each variant, pieces of art placed in
 /// reference pixels (y up, origin at the screen's centre) with keys over time, optionally looping with a phase,
 /// swapping frames, or following the loading progress.
 /// </summary>
-public sealed class MotionFile
+public sealed class TransitionMotion
 {
-    [JsonPropertyName("screen")] public MotionScreen Screen { get; set; } = new();
+    [JsonPropertyName("screen")] public TransitionScreen Screen { get; set; } = new();
     [JsonPropertyName("minimumSeconds")] public float MinimumSeconds { get; set; } = 3f;
-    [JsonPropertyName("variants")] public List<MotionVariant> Variants { get; set; } = new();
+    [JsonPropertyName("variants")] public List<TransitionVariant> Variants { get; set; } = new();
 
-    public static MotionFile Load(string path)
+    public static TransitionMotion Load(string path)
     {
         try
         {
-            var file = JsonSerializer.Deserialize<MotionFile>(File.ReadAllText(path)) ?? throw new ContentException($"{path} is empty.");
+            var file = JsonSerializer.Deserialize<TransitionMotion>(File.ReadAllText(path)) ?? throw new ContentException($"{path} is empty.");
             foreach (var v in file.Variants)
                 foreach (var p in v.Pieces)
                 {
@@ -34,19 +34,19 @@ public sealed class MotionFile
     }
 }
 
-public sealed class MotionScreen
+public sealed class TransitionScreen
 {
     [JsonPropertyName("width")] public int Width { get; set; } = 1920;
     [JsonPropertyName("height")] public int Height { get; set; } = 1080;
 }
 
-public sealed class MotionVariant
+public sealed class TransitionVariant
 {
     [JsonPropertyName("name")] public string Name { get; set; } = "";
-    [JsonPropertyName("pieces")] public List<MotionPiece> Pieces { get; set; } = new();
+    [JsonPropertyName("pieces")] public List<TransitionPiece> Pieces { get; set; } = new();
 }
 
-public sealed class MotionPiece
+public sealed class TransitionPiece
 {
     [JsonPropertyName("name")] public string Name { get; set; } = "";
     [JsonPropertyName("file")] public string? File { get; set; }
@@ -56,19 +56,19 @@ public sealed class MotionPiece
     [JsonPropertyName("pivotX")] public float PivotX { get; set; } = 0.5f;
     [JsonPropertyName("pivotY")] public float PivotY { get; set; } = 0.5f;
     [JsonPropertyName("parent")] public string? Parent { get; set; }
-    [JsonPropertyName("loop")] public MotionLoop? Loop { get; set; }
-    [JsonPropertyName("progress")] public MotionProgress? Progress { get; set; }
-    [JsonPropertyName("keys")] public List<MotionKey> Keys { get; set; } = new();
+    [JsonPropertyName("loop")] public TransitionLoop? Loop { get; set; }
+    [JsonPropertyName("progress")] public TransitionProgressKeys? Progress { get; set; }
+    [JsonPropertyName("keys")] public List<TransitionKey> Keys { get; set; } = new();
 }
 
-public sealed class MotionLoop
+public sealed class TransitionLoop
 {
     [JsonPropertyName("period")] public float Period { get; set; }
     /// <summary>Seconds into the cycle at which the piece starts, so that neighbours do not move in step.</summary>
     [JsonPropertyName("offset")] public float Offset { get; set; }
 }
 
-public sealed class MotionProgress
+public sealed class TransitionProgressKeys
 {
     [JsonPropertyName("source")] public string Source { get; set; } = "loading";
     /// <summary>"width": the piece grows from its pivot as loading goes on.</summary>
@@ -77,7 +77,7 @@ public sealed class MotionProgress
     [JsonPropertyName("x")] public float[]? X { get; set; }
 }
 
-public sealed class MotionKey
+public sealed class TransitionKey
 {
     [JsonPropertyName("t")] public float T { get; set; }
     [JsonPropertyName("x")] public float? X { get; set; }

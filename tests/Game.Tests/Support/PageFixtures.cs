@@ -2,7 +2,7 @@ using System.Numerics;
 using Mermaid.Engine;
 using Mermaid.Game.Settings;
 
-namespace Mermaid.Game.Tests.Fixtures;
+namespace Mermaid.Game.Tests.Support;
 
 /// <summary>Small page trees with just the names the game's code looks up.</summary>
 internal static class PageFixtures
@@ -59,6 +59,43 @@ internal static class PageFixtures
         rt.AnchoredPosition = new Vector2(-200, -80);
         Node("txt_goldnum", root.Transform, typeof(Text));
         return root;
+    }
+
+    /// <summary>
+    /// A start menu: the sign with a one-second swing, the rate button with its label, three mermaid buttons and the
+    /// parent button, their clicks bound to the menu as the built menu binds them.
+    /// </summary>
+    public static GameObject StartMenu()
+    {
+        using var _ = DetachedScope.Open();
+        var root = Node("GameUI", null, typeof(Mermaid.Game.UI.UI_Start));
+        var menu = root.GetComponent<Mermaid.Game.UI.UI_Start>()!;
+        var rt = (RectTransform)root.Transform;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        var sign = Node("sign", root.Transform, typeof(Image), typeof(Animator));
+        var swing = sign.GetComponent<Animator>()!;
+        swing.PlayOnEnable = false;
+        swing.Clips.Add(new AnimationClip
+        {
+            Name = "swing", Wrap = AnimationWrap.Once, Length = 1f,
+            PropertyTracks = { new PropertyTrack { Property = AnimatedProperty.RotationZ, Curve = new Curve(new CurveKey(0, 0), new CurveKey(0.5f, 5), new CurveKey(1, 0)) } },
+        });
+        var rate = Node("btn_evalute", root.Transform, typeof(Image), typeof(Button));
+        Node("txt_evalute", rate.Transform, typeof(Text));
+        Bind(rate, menu, "EvaluteBtnClick");
+        foreach (var m in new[] { "mermaid1", "mermaid2", "mermaid3" }) Bind(Node(m, root.Transform, typeof(Image), typeof(Button)), menu, "gameBtnClick");
+        Bind(Node("btn_parent", root.Transform, typeof(Image), typeof(Button)), menu, "ParentBtnClick");
+        return root;
+    }
+
+    private static void Bind(GameObject button, EngineObject target, string method) =>
+        button.GetComponent<Button>()!.OnClick.Handlers.Add(new BoundHandler(target, method, BoundArgument.Control));
+
+    public static void Click(Transform button)
+    {
+        var b = button.GameObject.GetComponent<Button>()!;
+        b.OnClick.Invoke(b);
     }
 
     /// <summary>A canvas to put pages under, with a camera and an event system, in the active scene.</summary>

@@ -1,17 +1,16 @@
 using Mermaid.Engine;
 using Mermaid.Game.Core;
 
-namespace Mermaid.Content.Scenes.Flow;
+namespace Mermaid.Content.Scenes.Loaders;
 
 /// <summary>
-/// The scenes whose content comes from their bundles: each opens with a camera, the event system and a canvas
-/// carrying the scene's loader, which makes the "Game" and "GameUI" templates.
+/// The mini-game scenes, whose content comes from their bundles: each opens with a camera, the event system and a
+/// canvas carrying the scene's loader, which makes the "Game" and "GameUI" templates. ("Start" has its own.)
 /// </summary>
 public sealed class LoaderScenesContent : ISceneContent
 {
     public static readonly (string scene, Type loader)[] Scenes =
     {
-        ("Start", typeof(LoadStart)),
         ("makeup", typeof(Loadmakeup)),
         ("choosecloth", typeof(LoadchooseCloth)),
         ("draw", typeof(LoadDraw)),
@@ -25,6 +24,6 @@ public sealed class LoaderScenesContent : ISceneContent
     public void Build(ContentSet set)
     {
         foreach (var (scene, loader) in Scenes)
-            set.SceneFile(scene, SceneRig.MainCamera(Backdrop), SceneRig.EventSystem(), SceneRig.Canvas(loader));
+            set.SceneFile(scene, SceneRoots.Camera(Backdrop), SceneRoots.Canvas(loader), SceneRoots.EventSystem());
     }
 }
