@@ -11,8 +11,6 @@ using Xunit;
 
 namespace Mermaid.Game.Tests.Core;
 
-using Fixtures = Mermaid.Game.Tests.Support.Fixtures;
-
 public class LoaderTests
 {
     /// <summary>One scene whose template bundle holds the given templates; opened directly, as the start-up move does.</summary>

@@ -6,8 +6,6 @@ using Xunit;
 
 namespace Mermaid.Game.Tests.Core;
 
-using Fixtures = Mermaid.Game.Tests.Support.Fixtures;
-
 public class SceneFlowTests
 {
     private static TempStreamingAssets Content()

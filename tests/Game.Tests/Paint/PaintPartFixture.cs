@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mermaid.Engine;
 using Mermaid.Game.Paint;
-using Mermaid.Game.Tests.Fixtures;
+using Mermaid.Game.Tests.Support;
 
 namespace Mermaid.Game.Tests.Paint;
 

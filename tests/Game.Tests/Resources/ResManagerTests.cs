@@ -7,8 +7,6 @@ using static Mermaid.Game.Resources.ResManager;
 
 namespace Mermaid.Game.Tests.Resources;
 
-using Fixtures = Mermaid.Game.Tests.Support.Fixtures;
-
 public class ResManagerTests
 {
     private static readonly Color32 Coral = new(255, 122, 138, 255);

@@ -7,8 +7,6 @@ using Xunit;
 
 namespace Mermaid.Game.Tests.Resources;
 
-using Fixtures = Mermaid.Game.Tests.Support.Fixtures;
-
 public class ResourcesManagerTests
 {
     public static TheoryData<string, string, string[], string[]> CatalogueLines => new()
