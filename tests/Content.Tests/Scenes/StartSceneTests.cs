@@ -79,6 +79,14 @@ public class StartSceneTests
         atlas.Unload(true);
     });
 
+    private static Vector2 ScreenCentre(Transform t)
+    {
+        Canvas.ForceUpdateCanvases();
+        var c = ((RectTransform)t).GetWorldCorners();
+        var s = Camera.Main!.WorldToScreenPoint((c[0] + c[2]) / 2);
+        return new Vector2(s.X, s.Y);
+    }
+
     // Latin texts are covered by the menu's own tests; these carry the scripts with their own fonts.
     public static TheoryData<string> Languages => new() { "Korean", "Japanese" };
 
@@ -116,6 +124,19 @@ public class StartSceneTests
                 Assert.NotNull(EngineObject.FindObjectOfType<EventSystem>());
                 Assert.DoesNotContain(log.Problems, l => l.Contains("Animator") || l.Contains("is unknown") || l.Contains("Sound not found"));
                 Stage.Screenshot("mermaid-start-" + language);
+
+                // The star asks a grown-up first: the gate opens over the menu, in the language.
+                var pointer = Frames.Pointer();
+                pointer.Click(ScreenCentre(menu.Transform.Find("btn_evalute")!));
+                Frames.Step(3);
+                var gate = Mermaid.Game.UI.UIManager.parentalGate;
+                Assert.True(gate != null && gate.GameObject.ActiveInHierarchy, "the parental gate opened");
+                Assert.Equal(table["Language"]![0]![language]![0]!["Are you a grown-up?"]!.GetValue<string>(),
+                    gate!.Transform.Find("number/txt_msg1")!.GameObject.GetComponent<Mermaid.Engine.Text>()!.Content);
+                Stage.Screenshot("mermaid-gate-" + language);
+                pointer.Click(ScreenCentre(gate.Transform.Find("number/btn_quit")!));
+                Frames.Step(3);
+                Assert.True(gate == null, "saying no closes the gate");
             }
             finally { SystemLanguage.SetOverride(null); }
         });
