@@ -51,8 +51,12 @@ public class UI_photoPage : Behaviour
 
     private void WakeButtons()
     {
-        if (shareBtn != null) shareBtn.Enabled = true;
-        if (quitBtn != null) quitBtn.Enabled = true;
+        foreach (var b in new[] { shareBtn, quitBtn })
+        {
+            if (b == null) continue;
+            b.Enabled = true;
+            b.Interactable = true;
+        }
     }
 
     /// <summary>The page's "main/photo" image, if it has one, shows the picture that sharing would send.</summary>

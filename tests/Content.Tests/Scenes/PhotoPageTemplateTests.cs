@@ -1,4 +1,4 @@
-using Mermaid.Content.Scenes.Photos;
+using Mermaid.Content.Scenes.Pages;
 using Mermaid.Engine;
 using Mermaid.Game.Photos;
 using Mermaid.TestSupport;
@@ -10,25 +10,28 @@ namespace Mermaid.Content.Tests.Scenes;
 public class PhotoPageTemplateTests
 {
     [Fact]
-    public void The_page_has_what_its_component_looks_for_with_the_buttons_asleep_and_bound()
+    public void The_page_carries_its_component_with_both_buttons_bound_to_it()
     {
         EngineThread.Run(() =>
         {
-            var template = Resources.Load<Template>(PhotoPageContent.TemplatePath);
+            var template = Resources.Load<Template>(PhotoPageContent.Path);
             Assert.NotNull(template);
             var page = template!.Instantiate(null).GetComponent<UI_photoPage>()!;
             Assert.NotNull(page.Transform.Find("main") as RectTransform);
             Assert.NotNull(page.Transform.Find("main/photo")!.GameObject.GetComponent<Image>());
             Assert.NotNull(page.Transform.Find("main/frame")!.GameObject.GetComponent<Image>()!.Sprite);
-            Assert.Equal(PhotoPageContent.StartY, ((RectTransform)page.Transform.Find("main")!).AnchoredPosition.Y);
             foreach (var (button, method) in new[] { (page.shareBtn!, nameof(UI_photoPage.shareBtnClick)), (page.quitBtn!, nameof(UI_photoPage.QuitBtnClick)) })
             {
-                Assert.False(button.Enabled);
+                Assert.False(button.Interactable);
                 var h = Assert.Single(button.OnClick.Handlers);
                 Assert.Same(page, h.Target);
                 Assert.Equal((method, BoundArgument.Control), (h.Method, h.Argument));
                 Assert.NotNull(button.GameObject.GetComponent<Image>()!.Sprite);
             }
+            // Once it has slid in, both buttons can be pressed.
+            Frames.Seconds(2.1f);
+            Assert.Equal(UI_photoPage.SlideTo, ((RectTransform)page.Transform.Find("main")!).AnchoredPosition.Y, 3);
+            Assert.True(page.shareBtn!.Interactable && page.quitBtn!.Interactable);
         });
     }
 }

@@ -29,6 +29,7 @@ public class PhotoPageTests
         page.quitBtn.Transform.SetParent(main, false);
         page.shareBtn.Enabled = false;
         page.quitBtn.Enabled = false;
+        page.shareBtn.Interactable = false;
         return (page, main, image);
     }
 
@@ -46,6 +47,7 @@ public class PhotoPageTests
             Frames.Seconds(0.6f);
             Assert.Equal(100f, main.AnchoredPosition.Y, 3);
             Assert.True(page.shareBtn.Enabled && page.quitBtn!.Enabled);
+            Assert.True(page.shareBtn.Interactable && page.quitBtn.Interactable);
             Assert.Same(shot, image.Sprite!.Texture);
         });
     }
