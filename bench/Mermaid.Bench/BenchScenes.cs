@@ -14,6 +14,8 @@ internal static class BenchScenes
         ["bench-mermaids"] = _ => Mermaids(),
         // Many sprites of the game's own art, a tenth of them moving: the sprite batch under load.
         ["bench-sprites"] = _ => Sprites(2000),
+        // Both painters of the drawing game under a fast stroke along --path.
+        ["bench-paint"] = _ => PaintBenchScene.Build(),
     };
 
     public static IEnumerable<string> Names => All.Keys;

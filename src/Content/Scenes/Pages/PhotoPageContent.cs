@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mermaid.Engine;
+using Mermaid.Game.Photos;
 using static Mermaid.Content.Scenes.Pages.UiNodes;
 
 namespace Mermaid.Content.Scenes.Pages;
@@ -33,6 +34,11 @@ public sealed class PhotoPageContent : ISceneContent
         // Both wait for the slide-in to end before they can be pressed.
         share.Interactable = false;
         quit.Interactable = false;
+        var page = root.AddComponent<UI_photoPage>();
+        page.shareBtn = share;
+        page.quitBtn = quit;
+        OnClick(share, page, nameof(UI_photoPage.shareBtnClick));
+        OnClick(quit, page, nameof(UI_photoPage.QuitBtnClick));
         return root;
     }
 }
