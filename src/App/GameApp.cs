@@ -25,6 +25,7 @@ public static class GameApp
         Mermaid.Host.DesktopHost.Install();
         // Scene files name the game's components by type: the game's assembly must be loaded to find them.
         System.Runtime.CompilerServices.RuntimeHelpers.RunModuleConstructor(typeof(Mermaid.Game.Core.GameData).Module.ModuleHandle);
+        Mermaid.Game.Ads.PluginManagerAD.adsSwitchedOff = o.NoAds;
         BootScenes.Register();
         var first = o.Scene ?? StartupScene;
         if (!SceneManager.HasScene(first))

@@ -16,6 +16,9 @@ public partial class PluginManagerAD : ComponentSingleton<PluginManagerAD>
     /// <summary>Create and start the second network's script (interstitials).</summary>
     public bool useSecondaryNetwork = true;
 
+    /// <summary>Switches both networks off for the whole run, whatever the scene says (the app's --no-ads).</summary>
+    public static bool adsSwitchedOff;
+
     public BannerAdsNetworkScript? primaryAds;
     public AdsNetworkScript? secondaryAds;
 
@@ -29,6 +32,7 @@ public partial class PluginManagerAD : ComponentSingleton<PluginManagerAD>
     {
         base.Awake();
         if (!ReferenceEquals(Instance, this)) return;
+        if (adsSwitchedOff) usePrimaryNetwork = useSecondaryNetwork = false;
         if (usePrimaryNetwork) primaryAds = CreatePrimaryNetwork();
         if (useSecondaryNetwork) secondaryAds = CreateSecondaryNetwork();
     }

@@ -20,6 +20,6 @@ internal static class GameResets
         EngineSystems.RegisterReset(TransitionScene.ResetForTests);
         EngineSystems.RegisterReset(ResManager.ResetForTests);
         EngineSystems.RegisterReset(() => ResourcesManager.Instance = null);
-        EngineSystems.RegisterReset(() => PluginManagerAD.Instance = null);
+        EngineSystems.RegisterReset(() => { PluginManagerAD.Instance = null; PluginManagerAD.adsSwitchedOff = false; });
     }
 }

@@ -68,4 +68,18 @@ public class PluginManagerADTests
             Assert.Same(ads, PluginManagerAD.Instance);
         });
     }
+
+    [Fact]
+    public void Switching_ads_off_for_the_run_overrides_the_scene_switches()
+    {
+        EngineThread.Run(() =>
+        {
+            PluginManagerAD.adsSwitchedOff = true;
+            var ads = new GameObject("PluginManagerAD").AddComponent<PluginManagerAD>();
+            Assert.False(ads.usePrimaryNetwork);
+            Assert.False(ads.useSecondaryNetwork);
+            Assert.Null(ads.primaryAds);
+            Assert.Null(ads.secondaryAds);
+        });
+    }
 }
