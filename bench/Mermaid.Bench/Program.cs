@@ -12,17 +12,27 @@ try { o = BenchOptions.Parse(args); }
 catch (Exception e) when (e is ArgumentException or FormatException) { Console.Error.WriteLine(e.Message); return 2; }
 
 Log.ToConsole = false;
-var app = new AppOptions { Width = o.Width, Height = o.Height, HiddenWindow = o.Hidden, TargetFps = 0, DataDir = Path.Combine(Path.GetTempPath(), "mermaid-bench") };
+bool own = BenchScenes.Names.Contains(o.Scene);
+var app = new AppOptions
+{
+    Width = o.Width, Height = o.Height, HiddenWindow = o.Hidden, TargetFps = 0,
+    DataDir = Path.Combine(Path.GetTempPath(), "mermaid-bench"),
+    // A game scene is reached the way the game reaches it: start-up managers first, then its bundles.
+    Scene = own ? null : o.Scene,
+};
 GameApp.Start(app);
 BenchScenes.Register();
-if (o.Scene != GameApp.StartupScene) SceneManager.OpenNow(o.Scene);
-if (SceneManager.ActiveScene.Name != o.Scene) { Console.Error.WriteLine($"No scene \"{o.Scene}\"."); return 2; }
-EngineLoop.UseInput(PointerScript.Build(o.Path, o.Frames));
-
-var sw = new Stopwatch();
-var times = new List<double>(o.Frames);
 EngineLoop.Step();
 var firstFrame = DateTime.UtcNow - started;
+
+var sw = Stopwatch.StartNew();
+if (own) SceneManager.OpenNow(o.Scene);
+for (int i = 0; i < 1200 && SceneManager.ActiveScene.Name != o.Scene; i++) EngineLoop.Step();
+var sceneReady = sw.Elapsed;
+if (SceneManager.ActiveScene.Name != o.Scene) { Console.Error.WriteLine($"The scene \"{o.Scene}\" did not open."); return 2; }
+EngineLoop.UseInput(PointerScript.Build(o.Path, o.Frames));
+
+var times = new List<double>(o.Frames);
 for (int i = 0; i < o.Frames && !EngineLoop.QuitRequested; i++)
 {
     sw.Restart();
@@ -33,7 +43,7 @@ var self = Process.GetCurrentProcess();
 self.Refresh();
 var (median, p99, max) = FrameStats.Summarise(times);
 Console.WriteLine($"scene: {o.Scene}  frames: {times.Count}  window: {o.Width}x{o.Height}  pointer path: {(o.Path.Count > 0 ? o.Path.Count + " points" : "none")}");
-Console.WriteLine($"first frame: {firstFrame.TotalMilliseconds:0} ms after process start");
+Console.WriteLine($"first frame: {firstFrame.TotalMilliseconds:0} ms after process start; scene ready {sceneReady.TotalMilliseconds:0} ms later");
 Console.WriteLine($"frame time: median {median:0.00} ms  p99 {p99:0.00} ms  max {max:0.00} ms");
 Console.WriteLine($"memory: resident {self.WorkingSet64 / 1048576.0:0} MB  peak {self.PeakWorkingSet64 / 1048576.0:0} MB");
 EngineLoop.Shutdown();

@@ -27,13 +27,10 @@ public static class GameApp
         System.Runtime.CompilerServices.RuntimeHelpers.RunModuleConstructor(typeof(Mermaid.Game.Core.GameData).Module.ModuleHandle);
         Mermaid.Game.Ads.PluginManagerAD.adsSwitchedOff = o.NoAds;
         BootScenes.Register();
-        var first = o.Scene ?? StartupScene;
-        if (!SceneManager.HasScene(first))
-        {
-            Log.Error($"There is no scene \"{first}\"; opening \"{StartupScene}\" instead.");
-            first = StartupScene;
-        }
-        SceneManager.OpenNow(first);
+        SceneManager.OpenNow(StartupScene);
+        if (o.Scene == null || o.Scene == StartupScene) return;
+        if (SceneManager.HasScene(o.Scene)) SceneJump.Install(o.Scene);
+        else Log.Error($"There is no scene \"{o.Scene}\"; the game starts as usual.");
     }
 
     /// <summary>Runs until the window closes, or for the frames asked for, then shuts everything down.</summary>

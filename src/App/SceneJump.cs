@@ -1,0 +1,29 @@
+using Mermaid.Engine;
+using Mermaid.Game.Resources;
+
+namespace Mermaid.App;
+
+/// <summary>
+/// For --scene: the start-up scene's managers (bundles, ads, audio) come up first, then the game moves straight to
+/// the asked-for scene the way the game itself changes scene, without the opening or a transition.
+/// </summary>
+internal sealed class SceneJump : Behaviour
+{
+    public string Target = "";
+
+    public static void Install(string target)
+    {
+        var go = new GameObject("[SceneJump]");
+        DontDestroyOnLoad(go);
+        go.AddComponent<SceneJump>().Target = target;
+    }
+
+    protected override void Update()
+    {
+        var resources = ResourcesManager.Instance;
+        if (resources == null) Log.Error($"No ResourcesManager in the start-up scene; opening \"{Target}\" without its bundles.");
+        if (resources != null) resources.ChangeScene(Target, false, false);
+        else SceneManager.LoadScene(Target);
+        Destroy(GameObject);
+    }
+}
