@@ -20,7 +20,7 @@ internal static class PaintBenchScene
 
         const int w = 708, h = 636;   // the dress canvas of the drawing game
         var mask = Ellipse(w, h);
-        var pen = Disc(48);
+        var pen = PenTextures.Disc(48);
         var colour = Painter("ScribbleColorCanvas", w, h, mask, 1);
         var texture = Painter("ScribbleTextureCanvas", w, h, mask, 2);
 
@@ -64,16 +64,6 @@ internal static class PaintBenchScene
         return t;
     }
 
-    private static Texture2D Disc(int size)
-    {
-        var t = new Texture2D(size, size) { Name = "round pen" };
-        float r = size / 2f;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-                t.SetPixel(x, y, new Color(1, 1, 1, Math.Clamp(r - Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(r)), 0f, 1f)));
-        t.Apply();
-        return t;
-    }
 
     /// <summary>Gold with scattered bright flakes, repeating.</summary>
     private static Texture2D Glitter(int size)

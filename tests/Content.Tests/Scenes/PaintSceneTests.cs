@@ -72,7 +72,7 @@ public class PaintSceneTests
         Sprite("target", s.Picture, 0);
         Sprite("line", line, 10);
 
-        var pen = Disc(40);
+        var pen = PenTextures.Disc(40);
         s.Colour = Painter("ScribbleColorCanvas", s.Picture, 2, PaintType.DrawColorfulLine, pen);
         s.Colour.paintColorful = new[] { Pink, Aqua, Violet };
         s.Colour.colorChangeRate = 0.6f;
@@ -110,16 +110,6 @@ public class PaintSceneTests
         return p;
     }
 
-    private static Texture2D Disc(int size)
-    {
-        var t = new Texture2D(size, size) { Name = "round pen" };
-        float r = size / 2f;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-                t.SetPixel(x, y, new Color(1, 1, 1, Math.Clamp(r - Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(r)), 0f, 1f)));
-        t.Apply();
-        return t;
-    }
 
     [Fact]
     public void A_dress_coloured_with_brush_glitter_pattern_and_eraser_strokes()

@@ -28,7 +28,7 @@ internal sealed class PaintFixture
         Painter.m_canvasWidth = width;
         Painter.m_canvasHeight = height;
         Painter.paintType = type;
-        Painter.penTex = pen ?? Disc(16);
+        Painter.penTex = pen ?? PenTextures.Disc(16);
         Painter.m_maskTex = mask;
         configure?.Invoke(Painter);
     }
@@ -65,21 +65,6 @@ internal sealed class PaintFixture
     /// <summary>A canvas pixel addressed from the top, as the painter addresses them.</summary>
     public static Color32 At(Texture2D canvas, int cx, int cyTop) => canvas.GetPixel32(cx, canvas.Height - 1 - cyTop);
 
-    /// <summary>An opaque white disc with a one-pixel soft rim, the usual round pen.</summary>
-    public static Texture2D Disc(int size)
-    {
-        var t = new Texture2D(size, size) { Name = $"disc{size}" };
-        float r = size / 2f;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(r, r));
-                float a = Math.Clamp(r - d, 0f, 1f);
-                t.SetPixel(x, y, new Color(1, 1, 1, a));
-            }
-        t.Apply();
-        return t;
-    }
 
     /// <summary>A mask whose left part (canvas x below <paramref name="paintableWidth"/>) is paintable.</summary>
     public static Texture2D LeftMask(int width, int height, int paintableWidth)

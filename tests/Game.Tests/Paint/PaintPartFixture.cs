@@ -23,7 +23,7 @@ internal static class PaintPartFixture
     {
         var part = new GameObject(typeof(T).Name).AddComponent<T>();
         part.painter = f.Painter;
-        part.penTexs = new Texture[] { PaintFixture.Disc(12) };
+        part.penTexs = new Texture[] { PenTextures.Disc(12) };
         return part;
     }
 
