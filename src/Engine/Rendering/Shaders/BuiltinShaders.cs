@@ -10,7 +10,7 @@ internal static class BuiltinShaders
     public const string BlitName = "Hidden/Engine/Blit";
     public const string MaskWriteName = "Hidden/Engine/MaskWrite";
 
-    // Takes up to eight textures per draw call: the batch puts each quad's texture slot in vertexTexCoord2.x.
+    // The batch puts each quad's texture slot in vertexTexCoord2.x; shaders that take several textures per draw call use it.
     private const string SpriteVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -30,37 +30,21 @@ internal static class BuiltinShaders
         }
         """;
 
+    // One texture per draw call. Choosing among several textures per pixel cost more than half the frame on the
+    // software renderer (measured on the start menu: 12.5 ms against 5.3 ms), far more than the extra draw calls.
     private const string SpriteFragment = """
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        flat in int fragSlot;
         uniform sampler2D _MainTex;
-        uniform sampler2D _MainTex1;
-        uniform sampler2D _MainTex2;
-        uniform sampler2D _MainTex3;
-        uniform sampler2D _MainTex4;
-        uniform sampler2D _MainTex5;
-        uniform sampler2D _MainTex6;
-        uniform sampler2D _MainTex7;
         uniform vec4 _Color;   // default: 1, 1, 1, 1
         uniform float _Cutoff;
         #pragma blend _BlendSrc _BlendDst
-        #pragma textures 8
+        #pragma textures 1
         #include <engine/mask>
         out vec4 finalColor;
-        vec4 drawnTexture(vec2 uv)
-        {
-            if (fragSlot < 4)
-            {
-                if (fragSlot < 2) return fragSlot == 0 ? texture(_MainTex, uv) : texture(_MainTex1, uv);
-                return fragSlot == 2 ? texture(_MainTex2, uv) : texture(_MainTex3, uv);
-            }
-            if (fragSlot < 6) return fragSlot == 4 ? texture(_MainTex4, uv) : texture(_MainTex5, uv);
-            return fragSlot == 6 ? texture(_MainTex6, uv) : texture(_MainTex7, uv);
-        }
         void main()
         {
-            vec4 c = drawnTexture(fragTexCoord) * fragColor * _Color;
+            vec4 c = texture(_MainTex, fragTexCoord) * fragColor * _Color;
             if (c.a < _Cutoff) discard;
             engineClipToMask();
             finalColor = c;
