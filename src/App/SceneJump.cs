@@ -22,7 +22,9 @@ internal sealed class SceneJump : Behaviour
     {
         var resources = ResourcesManager.Instance;
         if (resources == null) Log.Error($"No ResourcesManager in the start-up scene; opening \"{Target}\" without its bundles.");
-        if (resources != null) resources.ChangeScene(Target, false, false);
+        // The transition scene is shown the way the game shows it: on the way to the start menu.
+        if (resources != null && Target == "TransitionScene") resources.ChangeScene("Start", true, false);
+        else if (resources != null) resources.ChangeScene(Target, false, false);
         else SceneManager.LoadScene(Target);
         Destroy(GameObject);
     }
