@@ -18,7 +18,7 @@ internal static class BenchScenes
         ["bench-paint"] = _ => PaintBenchScene.Build(),
     };
 
-    public static IEnumerable<string> Names => All.Keys;
+    public static IEnumerable<string> Names => All.Keys.Append(PlainRaylibSprites.Name);
 
     public static void Register()
     {

@@ -11,6 +11,15 @@ BenchOptions o;
 try { o = BenchOptions.Parse(args); }
 catch (Exception e) when (e is ArgumentException or FormatException) { Console.Error.WriteLine(e.Message); return 2; }
 
+if (o.Scene == PlainRaylibSprites.Name)
+{
+    var plain = PlainRaylibSprites.Run(o.Width, o.Height, o.Frames);
+    var (pm, pp, px) = FrameStats.Summarise(plain);
+    Console.WriteLine($"scene: {o.Scene} (plain raylib, the same sprites as bench-sprites)  frames: {plain.Count}  window: {o.Width}x{o.Height}");
+    Console.WriteLine($"frame time: median {pm:0.00} ms  p99 {pp:0.00} ms  max {px:0.00} ms");
+    return 0;
+}
+
 Log.ToConsole = false;
 bool own = BenchScenes.Names.Contains(o.Scene);
 var app = new AppOptions
