@@ -5,14 +5,14 @@ namespace Mermaid.Host;
 /// <summary>Draws the overlay's dialog and toast over the finished frame, in screen pixels, with the game's font.</summary>
 internal sealed class OverlayPainter
 {
-    private static readonly Color Dim = Color32(10, 20, 40, 150);
-    private static readonly Color Shadow = Color32(0, 0, 0, 70);
-    private static readonly Color PanelFill = Color32(255, 250, 252, 255);
-    private static readonly Color PanelEdge = Color32(255, 143, 184, 255);
-    private static readonly Color Ink = Color32(40, 52, 92, 255);
-    private static readonly Color ButtonFill = Color32(64, 190, 214, 255);
-    private static readonly Color ButtonPressed = Color32(36, 150, 178, 255);
-    private static readonly Color ToastFill = Color32(36, 40, 56, 230);
+    private static readonly Color Dim = Color.FromBytes(10, 20, 40, 150);
+    private static readonly Color Shadow = Color.FromBytes(0, 0, 0, 70);
+    private static readonly Color PanelFill = Color.FromBytes(255, 250, 252, 255);
+    private static readonly Color PanelEdge = Color.FromBytes(255, 143, 184, 255);
+    private static readonly Color Ink = Color.FromBytes(40, 52, 92, 255);
+    private static readonly Color ButtonFill = Color.FromBytes(64, 190, 214, 255);
+    private static readonly Color ButtonPressed = Color.FromBytes(36, 150, 178, 255);
+    private static readonly Color ToastFill = Color.FromBytes(36, 40, 56, 230);
 
     private readonly Func<Font?> _font;
     private readonly OverlayShapes _shapes = new();
@@ -68,6 +68,4 @@ internal sealed class OverlayPainter
     }
 
     private static Rect Inset(Rect r, float by) => new(r.X + by, r.Y + by, r.Width - 2 * by, r.Height - 2 * by);
-
-    private static Color Color32(byte r, byte g, byte b, byte a) => Color.FromBytes(r, g, b, a);
 }
