@@ -1,4 +1,5 @@
 using Mermaid.Engine;
+using Mermaid.Game.Core;
 
 namespace Mermaid.App;
 
@@ -6,7 +7,7 @@ namespace Mermaid.App;
 public static class GameApp
 {
     /// <summary>The scene the game opens first.</summary>
-    public const string StartupScene = "Init";
+    public const string StartupScene = SceneNames.Init;
 
     public static void Start(AppOptions o)
     {

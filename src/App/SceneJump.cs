@@ -1,4 +1,5 @@
 using Mermaid.Engine;
+using Mermaid.Game.Core;
 using Mermaid.Game.Resources;
 
 namespace Mermaid.App;
@@ -23,7 +24,7 @@ internal sealed class SceneJump : Behaviour
         var resources = ResourcesManager.Instance;
         if (resources == null) Log.Error($"No ResourcesManager in the start-up scene; opening \"{Target}\" without its bundles.");
         // The transition scene is shown the way the game shows it: on the way to the start menu.
-        if (resources != null && Target == "TransitionScene") resources.ChangeScene("Start", true, false);
+        if (resources != null && Target == SceneNames.Transition) resources.ChangeScene(SceneNames.Start, true, false);
         else if (resources != null) resources.ChangeScene(Target, false, false);
         else SceneManager.LoadScene(Target);
         Destroy(GameObject);

@@ -3,6 +3,7 @@ using Mermaid.Content.Art;
 using Mermaid.Content.Catalogue;
 using Mermaid.Content.Scenes;
 using Mermaid.Engine;
+using Mermaid.Game.Core;
 
 namespace Mermaid.Content.Build;
 
@@ -59,8 +60,8 @@ public sealed class SceneContentStep : IContentStep
         foreach (var (scene, content) in set.Bundles)
         {
             bool common = scene == ContentSet.Common;
-            var atlasPath = common ? "Common/commonatlas.ab" : SceneList.AtlasBundle(scene);
-            var prefabsPath = common ? "Common/commonprefabs.ab" : SceneList.TemplateBundle(scene);
+            var atlasPath = common ? "Common/commonatlas.ab" : SceneNames.AtlasBundle(scene);
+            var prefabsPath = common ? "Common/commonprefabs.ab" : SceneNames.TemplateBundle(scene);
 
             var atlas = new AssetBundleWriter(Path.GetFileNameWithoutExtension(atlasPath));
             foreach (var (name, (sprite, png)) in content.Sprites.OrderBy(k => k.Key, StringComparer.Ordinal))

@@ -1,5 +1,6 @@
 using System.Text;
 using Mermaid.Content.Build;
+using Mermaid.Game.Core;
 
 namespace Mermaid.Content.Catalogue;
 
@@ -16,8 +17,8 @@ public sealed class CatalogueStep : IContentStep
     public static string Text()
     {
         var sb = new StringBuilder("Common\n");
-        foreach (var scene in SceneList.BundledScenes)
-            sb.Append(scene).Append(' ').Append(SceneList.TemplateBundle(scene)).Append(' ').Append(SceneList.AtlasBundle(scene)).Append('\n');
+        foreach (var scene in SceneNames.Bundled)
+            sb.Append(scene).Append(' ').Append(SceneNames.TemplateBundle(scene)).Append(' ').Append(SceneNames.AtlasBundle(scene)).Append('\n');
         return sb.ToString().TrimEnd('\n');
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mermaid.Content.Catalogue;
 using Mermaid.Engine;
+using Mermaid.Game.Core;
 
 namespace Mermaid.Content.Scenes;
 
@@ -11,7 +12,7 @@ namespace Mermaid.Content.Scenes;
 /// </summary>
 public sealed class ContentSet
 {
-    public const string Common = "Common";
+    public const string Common = SceneNames.Common;
 
     private readonly Dictionary<string, BundleContent> _bundles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (byte[] png, Vector2 pivot, Vector4 border)> _resourceSprites = new(StringComparer.Ordinal);
@@ -23,7 +24,7 @@ public sealed class ContentSet
     {
         ContentDir = contentDir;
         Art = new ArtLibrary(Path.Combine(contentDir, "art"));
-        foreach (var scene in SceneList.BundledScenes.Append(Common)) _bundles[scene] = new BundleContent(scene);
+        foreach (var scene in SceneNames.Bundled.Append(Common)) _bundles[scene] = new BundleContent(scene);
     }
 
     public string ContentDir { get; }
@@ -37,7 +38,7 @@ public sealed class ContentSet
 
     /// <summary>The bundles of a scene of the catalogue, or of "Common".</summary>
     public BundleContent Scene(string scene) =>
-        _bundles.TryGetValue(scene, out var b) ? b : throw new Build.ContentException($"\"{scene}\" is not a scene of the catalogue (see SceneList).");
+        _bundles.TryGetValue(scene, out var b) ? b : throw new Build.ContentException($"\"{scene}\" is not a scene of the catalogue (see SceneNames).");
 
     /// <summary>A sprite in a scene's (or Common's) atlas bundle, from a picture under content/art.</summary>
     public Sprite SceneSprite(string scene, string artPath, string? name = null, float scale = 1f, Vector2? pivot = null, Vector4 border = default)

@@ -44,4 +44,23 @@ public static class SceneRoots
         go.AddComponent<Engine.EventSystem>();
         return go;
     }
+    /// <summary>
+    /// The capture camera "ShareCam" of a game's world: it sees only the layer "Share", clears to transparent so a
+    /// captured part has no background, and is switched off so it is drawn only when a save renders it. Placed
+    /// where the main camera stands with the same size, it shares the main camera's view.
+    /// </summary>
+    public static GameObject ShareCam()
+    {
+        var go = new GameObject(ShareCamName);
+        go.Transform.LocalPosition = new Vector3(0, 0, -10);
+        var cam = go.AddComponent<Engine.Camera>();
+        cam.OrthographicSize = 5.4f;
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = Color.Clear;
+        cam.CullingMask = Layers.GetMask("Share");
+        cam.Enabled = false;
+        return go;
+    }
+
+    public const string ShareCamName = "ShareCam";
 }

@@ -25,7 +25,7 @@ public partial class ResourcesManager : ComponentSingleton<ResourcesManager>
     public const string CommonPath = "Common";
 
     /// <summary>The scene that shows while the next scene's bundles load.</summary>
-    public const string TransitionSceneName = "TransitionScene";
+    public const string TransitionSceneName = SceneNames.Transition;
 
     public static string AssetbundlePath => AppPaths.StreamingAssetsPath + "/AssetBundle";
 

@@ -113,7 +113,7 @@ public class UI_Start : Behaviour
     {
         GameData.Instance.currentMermaid = button.GameObject.Name;
         var manager = ResourcesManager.Instance;
-        if (manager != null) manager.ChangeScene("makeup", true, true);
+        if (manager != null) manager.ChangeScene(SceneNames.Makeup, true, true);
         else Log.Error("UI_Start: no ResourcesManager runs, so the game cannot start.");
         GameData.Instance.ResetDressInfo();
     }

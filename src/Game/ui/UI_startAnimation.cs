@@ -1,6 +1,7 @@
 using System.Collections;
 using Mermaid.Engine;
 using Mermaid.Game.Audio;
+using Mermaid.Game.Core;
 using Mermaid.Game.Resources;
 
 namespace Mermaid.Game.UI;
@@ -34,7 +35,7 @@ public class UI_startAnimation : Behaviour
         }
         yield return Wait.Seconds(MenuTime - at);
         var manager = ResourcesManager.Instance;
-        if (manager != null) manager.ChangeScene("Start", false, false);
+        if (manager != null) manager.ChangeScene(SceneNames.Start, false, false);
         else Log.Error("UI_startAnimation: no ResourcesManager runs, so the start menu cannot open.");
     }
 

@@ -1,5 +1,6 @@
 using Mermaid.Content.Text;
 using Mermaid.Engine;
+using Mermaid.Game.Core;
 using Mermaid.TestSupport;
 using Xunit;
 
@@ -28,7 +29,7 @@ public class BuiltContentTests
         var lines = Catalogue();
         Assert.Equal("Common", lines[0].scene);
         var scenes = lines.Skip(1).Select(l => l.scene).ToList();
-        Assert.Equal(new[] { "Start", "makeup", "choosecloth", "draw", "swimgame", "designcrown" }, scenes);
+        Assert.Equal(SceneNames.Bundled, scenes);
         Assert.All(lines.Skip(1), l => { Assert.Single(l.prefabs); Assert.Single(l.atlases); });
     }
 

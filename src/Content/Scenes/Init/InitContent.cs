@@ -3,6 +3,7 @@ using Mermaid.Content.Build;
 using Mermaid.Content.Scenes.Motion;
 using Mermaid.Engine;
 using Mermaid.Game.Ads;
+using Mermaid.Game.Core;
 using Mermaid.Game.Resources;
 using Mermaid.Game.UI;
 
@@ -14,7 +15,7 @@ namespace Mermaid.Content.Scenes.Init;
 /// </summary>
 public sealed class InitContent : ISceneContent
 {
-    public const string Scene = "Init";
+    public const string Scene = SceneNames.Init;
     public const string MotionPath = "opening/motion.json";
 
     public void Build(ContentSet set)

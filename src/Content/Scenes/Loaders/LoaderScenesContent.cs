@@ -11,11 +11,11 @@ public sealed class LoaderScenesContent : ISceneContent
 {
     public static readonly (string scene, Type loader)[] Scenes =
     {
-        ("makeup", typeof(Loadmakeup)),
-        ("choosecloth", typeof(LoadchooseCloth)),
-        ("draw", typeof(LoadDraw)),
-        ("swimgame", typeof(Loadswimgame)),
-        ("designcrown", typeof(GenerateGame)),
+        (SceneNames.Makeup, typeof(Loadmakeup)),
+        (SceneNames.ChooseCloth, typeof(LoadchooseCloth)),
+        (SceneNames.Draw, typeof(LoadDraw)),
+        (SceneNames.SwimGame, typeof(Loadswimgame)),
+        (SceneNames.DesignCrown, typeof(GenerateGame)),
     };
 
     /// <summary>Deep sea, shown wherever a scene's art does not reach.</summary>

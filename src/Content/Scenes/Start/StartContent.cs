@@ -16,15 +16,15 @@ namespace Mermaid.Content.Scenes.Start;
 /// </summary>
 public sealed class StartContent : ISceneContent
 {
-    public const string Scene = "Start";
+    public const string Scene = SceneNames.Start;
     public const string TitlesFile = "start/logo_titles.json";
 
     public void Build(ContentSet set)
     {
         var layout = StartLayout.Load(Path.Combine(set.Art.Root, "start", "layout.json"));
         var logos = Logos(set, layout);
-        set.SceneTemplate(Scene, "Game", StartWorld.Build(set, layout));
-        set.SceneTemplate(Scene, "GameUI", StartMenuUI.Build(set, logos));
+        set.SceneTemplate(Scene, SceneNames.WorldTemplate, StartWorld.Build(set, layout));
+        set.SceneTemplate(Scene, SceneNames.InterfaceTemplate, StartMenuUI.Build(set, logos));
         set.SceneFile(Scene, SceneRoots.Camera(Color.FromHex("#1B8FB8")), SceneRoots.LoaderCanvas<LoadStart>(), SceneRoots.EventSystem());
     }
 

@@ -3,6 +3,7 @@ using Mermaid.Content.Art;
 using Mermaid.Content.Scenes.Mermaids;
 using Mermaid.Content.Scenes.Pages;
 using Mermaid.Engine;
+using Mermaid.Game.Core;
 using Mermaid.Game.UI;
 using static Mermaid.Content.Scenes.Clips;
 using static Mermaid.Content.Scenes.Pages.UiNodes;
@@ -15,7 +16,7 @@ namespace Mermaid.Content.Scenes.Start;
 /// </summary>
 public static class StartMenuUI
 {
-    public const string Scene = "Start";
+    public const string Scene = SceneNames.Start;
     public const float SignScale = 0.8f;
     public const float PortraitScale = 0.42f;
     public const float BubbleScale = 4.6f;

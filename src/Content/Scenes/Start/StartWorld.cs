@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mermaid.Content.Art;
 using Mermaid.Engine;
+using Mermaid.Game.Core;
 using Mermaid.Game.UI;
 using static Mermaid.Content.Scenes.Clips;
 
@@ -12,7 +13,7 @@ namespace Mermaid.Content.Scenes.Start;
 /// </summary>
 public static class StartWorld
 {
-    public const string Scene = "Start";
+    public const string Scene = SceneNames.Start;
     private const float Ppu = 100f;
     // Beyond the widest window the game supports (21:9 at 10.8 units high is 25.2 wide).
     private const float OffscreenX = 13.8f;
@@ -20,7 +21,7 @@ public static class StartWorld
 
     public static GameObject Build(ContentSet set, StartLayout layout)
     {
-        var root = new GameObject("Game");
+        var root = new GameObject(SceneNames.WorldTemplate);
         int index = 0;
         foreach (var piece in layout.Pieces)
         {

@@ -12,7 +12,7 @@ namespace Mermaid.Content.Scenes.Transition;
 /// </summary>
 public sealed class TransitionContent : ISceneContent
 {
-    public const string SceneName = "TransitionScene";
+    public const string SceneName = SceneNames.Transition;
     public const string ArtFolder = "transition";
 
     public void Build(ContentSet set)

@@ -8,8 +8,8 @@ public class GenerateGame : Behaviour
 {
     protected override void Awake()
     {
-        var game = SceneTemplates.Spawn("Game", null);
-        var ui = SceneTemplates.Spawn("GameUI", Transform);
+        var game = SceneTemplates.Spawn(SceneNames.WorldTemplate, null);
+        var ui = SceneTemplates.Spawn(SceneNames.InterfaceTemplate, Transform);
         var designUI = ui == null ? null : ui.GetComponentInChildren<UI_designcrown>(true);
         if (designUI != null && game != null) designUI.gameC = game.GetComponentInChildren<designcrownC>(true);
         SceneTemplates.SetLayerScaler(game, GameObject);

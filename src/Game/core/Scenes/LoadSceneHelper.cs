@@ -14,8 +14,8 @@ public class LoadSceneHelper : Behaviour
 
     protected override void Awake()
     {
-        gamePrefab = SceneTemplates.Spawn("Game", null);
-        gameUIPrefab = SceneTemplates.Spawn("GameUI", Transform);
+        gamePrefab = SceneTemplates.Spawn(SceneNames.WorldTemplate, null);
+        gameUIPrefab = SceneTemplates.Spawn(SceneNames.InterfaceTemplate, Transform);
         // The halves have woken but not started: wiring now is seen by every Start, the layer scaler's included.
         WireScene();
     }

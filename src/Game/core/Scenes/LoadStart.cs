@@ -5,6 +5,6 @@ public class LoadStart : LoadSceneHelper
 {
     protected override void WireScene()
     {
-        if (gameUIPrefab != null) gameUIPrefab.Name = "GameUI";
+        if (gameUIPrefab != null) gameUIPrefab.Name = SceneNames.InterfaceTemplate;
     }
 }

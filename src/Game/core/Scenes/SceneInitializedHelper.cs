@@ -9,7 +9,7 @@ public class SceneInitializedHelper : Behaviour
 
     protected override void Start()
     {
-        SceneTemplates.Spawn("Game", null);
-        SceneTemplates.Spawn("GameUI", UICanvas);
+        SceneTemplates.Spawn(SceneNames.WorldTemplate, null);
+        SceneTemplates.Spawn(SceneNames.InterfaceTemplate, UICanvas);
     }
 }

@@ -13,7 +13,7 @@ namespace Mermaid.Game.Core;
 public abstract class TransitionScene : Behaviour
 {
     /// <summary>The scene opened when there is nowhere else to go.</summary>
-    public const string FallbackScene = "Start";
+    public const string FallbackScene = SceneNames.Start;
 
     /// <summary>Shortest time on screen, in seconds of frame time.</summary>
     public float deltaTime = 3f;
