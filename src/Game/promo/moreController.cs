@@ -46,7 +46,7 @@ public class moreController : Behaviour
         int rows = (games.Count + 1) / 2;
         Layout(rows);
         var language = LanguageManager.instance.GetLanguageName();
-        var font = Mermaid.Engine.Resources.Load<Font>(PromoList.IsChinese(language) ? "Font/ChineseSimplified" : "Font/English");
+        var font = PromoFonts.For(language);
         var cellTemplate = Mermaid.Engine.Resources.Load<GameObject>(PromoList.CellTemplate);
         if (cellTemplate == null) Log.Error($"moreController: the cell template \"{PromoList.CellTemplate}\" is missing; the panel stays empty.");
         foreach (var game in games)
