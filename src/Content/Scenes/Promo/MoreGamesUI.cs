@@ -38,10 +38,11 @@ public static class MoreGamesUI
         dim.RaycastTarget = true;
         var board = Picture("board", more.Transform, Vector2.Zero, Art("more_panel.svg", border: new Vector4(120, 120, 120, 120)));
         board.Type = Image.ImageType.Sliced;
-        Inset((RectTransform)board.Transform, 40, 40, 40, 40);
+        Inset((RectTransform)board.Transform, 10, 10, 30, 30);
 
         var rect = Stretched("Rect", more.Transform);
-        Inset((RectTransform)rect.Transform, 100, 100, 150, 80);
+        // Wide enough, upright, for two cards side by side at the portrait layout's offset of 25 to the right.
+        Inset((RectTransform)rect.Transform, 5, 45, 150, 70);
         rect.AddComponent<RectMask>();
         var hit = rect.AddComponent<Image>();
         hit.Color = Color.Clear;
