@@ -27,9 +27,9 @@ public readonly struct AdLayout
         pw = ph * 434f / 240f;
         Picture = new Rect(Card.X + (cw - pw) / 2, Card.YMax - 40 * s - ph, pw, ph);
         Logo = new Rect(Card.X + 60 * s, Card.Y + 40 * s, 170 * s, 170 * s);
-        Text = new Rect(Logo.XMax + 40 * s, Card.Y + 40 * s, Card.XMax - Logo.XMax - 100 * s, 170 * s);
+        Text = new Rect(Logo.XMax + 40 * s, Card.Y + 40 * s, Card.XMax - Logo.XMax - 230 * s, 170 * s);
         Close = new Rect(Card.XMax - 70 * s, Card.YMax - 70 * s, 120 * s, 120 * s);
-        Tag = new Rect(Card.X + 30 * s, Card.YMax - 80 * s, 96 * s, 44 * s);
+        Tag = new Rect(Card.XMax - 150 * s, Card.Y + 40 * s, 96 * s, 44 * s);
     }
 
     /// <summary>The banner's strip: the full width, a height that follows the reference scale.</summary>
