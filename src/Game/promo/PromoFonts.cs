@@ -7,6 +7,9 @@ internal static class PromoFonts
 {
     private static readonly Dictionary<FontAsset, Font> Made = new();
 
+    // The fonts belong to one engine run; a run that starts the engine anew makes them again.
+    static PromoFonts() => EngineSystems.RegisterReset(Made.Clear);
+
     public static Font? For(string language)
     {
         var path = PromoList.IsChinese(language) ? "Font/ChineseSimplified" : "Font/English";

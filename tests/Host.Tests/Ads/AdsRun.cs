@@ -67,14 +67,17 @@ internal sealed class AdsRun : IDisposable
         if (!condition()) throw new Xunit.Sdk.XunitException("The ad networks did not answer in time.");
     }
 
-    /// <summary>Frames covering <paramref name="seconds"/> of frame time, each leaving the networks a moment to answer.</summary>
-    public static void Seconds(float seconds)
+    /// <summary>
+    /// Frames covering <paramref name="seconds"/> of frame time, each leaving the networks a moment to answer. Long
+    /// waits go in frames of 1/20 s: the networks' timers count frame time, not frames.
+    /// </summary>
+    public static void Seconds(float seconds, float dt = 0.05f)
     {
-        int frames = (int)MathF.Round(seconds / Frames.Dt);
+        int frames = (int)MathF.Round(seconds / dt);
         for (int i = 0; i < frames; i++)
         {
-            if (i % 4 == 0) Thread.Sleep(1);
-            Frames.Step();
+            if (i % 2 == 0) Thread.Sleep(1);
+            Frames.Step(1, dt);
         }
     }
 

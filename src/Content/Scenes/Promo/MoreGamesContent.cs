@@ -37,7 +37,8 @@ public sealed class MoreGamesContent : ISceneContent
         if (!PromoList.LooksLikeList(text)) throw new ContentException($"content/art/{ListFile} must begin with \"[\" or \"{{\", as the game requires of any list.");
         var games = PromoList.Parse(text, ListFile) ?? throw new ContentException($"content/art/{ListFile} is not a JSON list.");
         if (games.Count == 0) throw new ContentException($"content/art/{ListFile} names no game.");
-        int records = System.Text.Json.JsonDocument.Parse(text).RootElement.GetArrayLength();
+        using var doc = System.Text.Json.JsonDocument.Parse(text);
+        int records = doc.RootElement.ValueKind == System.Text.Json.JsonValueKind.Array ? doc.RootElement.GetArrayLength() : doc.RootElement.EnumerateObject().Count();
         if (games.Count != records) throw new ContentException($"content/art/{ListFile}: a game's \"mainID\" is not letters, digits, \"_\" or \"-\".");
         var english = FontFiles.Find(Path.Combine(set.ContentDir, "fonts"), "English");
         var chinese = FontFiles.Find(Path.Combine(set.ContentDir, "fonts"), "ChineseSimplified");
