@@ -14,6 +14,7 @@ public sealed record AppOptions
     public string? ScreenshotPath { get; init; }
     public bool NoAds { get; init; }
     public string? DataDir { get; init; }
+    public string? PromoServer { get; init; }
     public bool Help { get; init; }
     public bool HiddenWindow { get; init; }
 
@@ -32,6 +33,8 @@ public sealed record AppOptions
           --screenshot PATH   save a PNG screenshot of the last frame before quitting
           --no-ads            switch advertisements off
           --data-dir DIR      keep settings, photos and the log in DIR
+          --promo-server URL  the studio's more-games server (else $MERMAID_PROMO_SERVER; without one the
+                              packaged list of games is shown)
           --help              show this help
         """;
 
@@ -68,6 +71,12 @@ public sealed record AppOptions
                     case "--screenshot": o = o with { ScreenshotPath = Value() }; break;
                     case "--no-ads": o = o with { NoAds = true }; break;
                     case "--data-dir": o = o with { DataDir = Value() }; break;
+                    case "--promo-server":
+                        var url = Value();
+                        if (!Mermaid.Game.Promo.PromoServer.IsUsable(url))
+                            throw new FormatException($"--promo-server needs an http or https address, not \"{url}\".");
+                        o = o with { PromoServer = url };
+                        break;
                     case "--hidden": o = o with { HiddenWindow = true }; break;
                     case "--help" or "-h": o = o with { Help = true }; break;
                     default: return (null, $"Unknown option \"{a}\". Run with --help to see the options.");

@@ -23,7 +23,11 @@ public static class GameApp
             HiddenWindow = o.HiddenWindow,
             TargetFps = o.TargetFps,
         });
-        Mermaid.Host.DesktopHost.Install();
+        Mermaid.Host.DesktopHost.Install(new Mermaid.Host.DesktopHostSettings
+        {
+            AdNetworks = new Mermaid.Host.DesktopAdSettings { Off = o.NoAds, Creatives = PromoAds.Packaged },
+        });
+        if (o.PromoServer != null) Mermaid.Game.Promo.PromoServer.Set(o.PromoServer);
         // Scene files name the game's components by type: the game's assembly must be loaded to find them.
         System.Runtime.CompilerServices.RuntimeHelpers.RunModuleConstructor(typeof(Mermaid.Game.Core.GameData).Module.ModuleHandle);
         Mermaid.Game.Ads.PluginManagerAD.adsSwitchedOff = o.NoAds;

@@ -10,6 +10,7 @@ namespace Mermaid.Host;
 public sealed class DesktopHost
 {
     private OverlayPainter? _painter;
+    private AdPainter? _adPainter;
     private readonly InputBlocker _blocker = new();
 
     private DesktopHost(DesktopHostSettings settings)
@@ -22,6 +23,7 @@ public sealed class DesktopHost
         Internal = new InternalInterfaceManager(this);
         Permissions = new PermissionService();
         Activity = new HostActivity(settings);
+        Ads = new AdsService(settings.AdNetworks);
     }
 
     /// <summary>The host installed last, or null.</summary>
@@ -35,6 +37,7 @@ public sealed class DesktopHost
     public PermissionService Permissions { get; }
     public AnalyticsService Analytics { get; }
     public HostActivity Activity { get; }
+    public AdsService Ads { get; }
 
     /// <summary>Registers the host with the bridge and hooks its overlay into the frame.</summary>
     public static DesktopHost Install(DesktopHostSettings? settings = null)
@@ -43,16 +46,19 @@ public sealed class DesktopHost
         Current?.Uninstall();
         var host = new DesktopHost(settings ?? new DesktopHostSettings());
         HostBridge.Register(HostClassNames.InternalInterfaceManager, host.Internal);
-        HostBridge.Register(HostClassNames.AdHelper, new AdsService());
+        HostBridge.Register(HostClassNames.AdHelper, host.Ads);
         HostBridge.Register(HostClassNames.AnalyHelper, host.Analytics);
         HostBridge.Register(HostClassNames.PermissionHelper, host.Permissions);
         HostBridge.Register(HostClassNames.MoreGames, new MoreGamesService());
         HostBridge.Register(HostClassNames.HostActivity, host.Activity);
         host._painter = new OverlayPainter(host.OverlayFont);
+        host._adPainter = new AdPainter(host.OverlayFont);
         // After the bridge's answers, before the game's UI sees the pointer; drawn after everything else.
         Current = host;
         EngineSystems.Register(FramePhase.FrameStart, 0, "Host.Overlay.Input", static () => Current?.ReadInput());
         EngineSystems.Register(FramePhase.AfterUpdate, 0, "Host.Overlay.Time", static () => Current?.Overlay.Tick(Time.DeltaTime));
+        EngineSystems.Register(FramePhase.AfterUpdate, 1, "Host.Ads.Time", static () => Current?.Ads.Tick(Time.DeltaTime));
+        EngineSystems.Register(FramePhase.Overlay, 900, "Host.Ads.Draw", static () => Current?._adPainter?.Draw(Current.Ads.Screen));
         EngineSystems.Register(FramePhase.Overlay, 1000, "Host.Overlay.Draw", static () => Current?._painter?.Draw(Current.Overlay));
         EngineSystems.RegisterReset(UninstallCurrent);
         return host;
@@ -72,13 +78,15 @@ public sealed class DesktopHost
         return root;
     }
 
-    /// <summary>Whether the game's pointer input is held off by a dialog on screen.</summary>
+    /// <summary>Whether the game's pointer input is held off by a dialog or an interstitial on screen.</summary>
     public bool BlocksGameInput => _blocker.IsBlocking;
 
     private void ReadInput()
     {
         Overlay.HandleInput();
-        _blocker.Set(Overlay.CurrentDialog != null);
+        // A dialog is over the ad: it takes the pointer first.
+        if (Overlay.CurrentDialog == null) Ads.Screen.HandleInput();
+        _blocker.Set(Overlay.CurrentDialog != null || Ads.Screen.Interstitial != null);
     }
 
     private Font? _loadedFont;
@@ -112,8 +120,10 @@ public sealed class DesktopHost
     {
         if (Current != this) return;
         Overlay.Clear();
+        Ads.Clear();
         _blocker.Release();
         _painter = null;
+        _adPainter = null;
         Current = null;
     }
 }

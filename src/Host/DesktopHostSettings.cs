@@ -38,6 +38,9 @@ public sealed class DesktopHostSettings
 
     /// <summary>Identifiers the ad scripts ask the host for (the desktop ad networks' own placements).</summary>
     public AdIdentifiers Ads { get; set; } = new();
+
+    /// <summary>How the two desktop ad networks behave and what they promote.</summary>
+    public DesktopAdSettings AdNetworks { get; set; } = new();
 }
 
 /// <summary>Ad identifiers. They name placements of the desktop ad stand-ins; they are configuration, not secrets.</summary>

@@ -41,6 +41,23 @@ public class HostContractTests
         { "quit", () => PluginManager.Instance.QuitGame() },
         { "ads lookup", () => Assert.NotNull(AndroidHelper.getAdsManagerAndroidObject()) },
         { "more games lookup", () => Assert.NotNull(AndroidHelper.getMoregamesManagerAndroidObject()) },
+        { "ad identifiers", () => Assert.Equal("desktop-primary-banner", Mermaid.Game.Ads.AdsInterface.Instance.GetPrimaryBannerID()) },
+        { "first ad network", () =>
+            {
+                var script = new GameObject("PluginManagerAD").AddComponent<Mermaid.Game.Ads.PrimaryAdsScript>();
+                script.RequestBanner();
+                script.RequestBanner();
+                script.HideBanner();
+                script.ShowBanner();
+                script.RequestInterstitial();
+                script.IsInterstitialLoaded();
+            } },
+        { "second ad network", () =>
+            {
+                var script = new GameObject("PluginManagerAD").AddComponent<Mermaid.Game.Ads.SecondaryAdsScript>();
+                script.RequestInterstitial();
+                script.ShowInterstitial();
+            } },
     };
 
     [Theory, MemberData(nameof(GameCalls))]

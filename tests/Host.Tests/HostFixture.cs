@@ -6,7 +6,7 @@ namespace Mermaid.Host.Tests;
 /// <summary>A desktop host whose outside effects are captured: programs it would start, the store save, quitting.</summary>
 public sealed class HostFixture : IDisposable
 {
-    public HostFixture(bool mailHandler = false)
+    public HostFixture(bool mailHandler = false, DesktopAdSettings? ads = null)
     {
         Root = Path.Combine(Path.GetTempPath(), "mermaid-host-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
@@ -18,6 +18,7 @@ public sealed class HostFixture : IDisposable
             FontPath = Path.Combine(RepoRoot, "content", "fonts", "English.ttf"),
             SaveStore = () => Events.Add("store saved"),
             Quit = () => Events.Add("quit"),
+            AdNetworks = ads ?? new DesktopAdSettings(),
         };
         Host = DesktopHost.Install(Settings);
     }

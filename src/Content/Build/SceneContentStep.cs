@@ -85,6 +85,8 @@ public sealed class SceneContentStep : IContentStep
         }
         foreach (var (path, root) in set.ResourceTemplates)
             written.Add(context.Write($"Resources/{path}.template.json", TemplateWriter.ToJson(root, set.NameOf)));
+        foreach (var (path, text) in set.ResourceTexts)
+            written.Add(context.Write($"Resources/{path}.txt", System.Text.Encoding.UTF8.GetBytes(text)));
         foreach (var (scene, roots) in set.SceneFiles)
             written.Add(context.Write($"Scenes/{scene}{SceneFiles.Extension}", SceneFiles.Write(roots, set.NameOf)));
         return written;

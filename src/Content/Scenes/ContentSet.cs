@@ -18,6 +18,7 @@ public sealed class ContentSet
     private readonly Dictionary<string, (byte[] png, Vector2 pivot, Vector4 border)> _resourceSprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, GameObject> _resourceTemplates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, GameObject[]> _sceneFiles = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _resourceTexts = new(StringComparer.Ordinal);
     private readonly Dictionary<Sprite, string> _names = new(ReferenceEqualityComparer.Instance);
 
     public ContentSet(string contentDir)
@@ -35,6 +36,7 @@ public sealed class ContentSet
     public IReadOnlyDictionary<string, (byte[] png, Vector2 pivot, Vector4 border)> ResourceSprites => _resourceSprites;
     public IReadOnlyDictionary<string, GameObject> ResourceTemplates => _resourceTemplates;
     public IReadOnlyDictionary<string, GameObject[]> SceneFiles => _sceneFiles;
+    public IReadOnlyDictionary<string, string> ResourceTexts => _resourceTexts;
 
     /// <summary>The bundles of a scene of the catalogue, or of "Common".</summary>
     public BundleContent Scene(string scene) =>
@@ -79,6 +81,9 @@ public sealed class ContentSet
 
     /// <summary>A template among the packaged resources ("mermaid/Prefab/mermaid3", "UIPrefab/ParentalGate").</summary>
     public void ResourceTemplate(string path, GameObject root) => _resourceTemplates[path] = root;
+
+    /// <summary>A text among the packaged resources ("MoreImage/more_googleplay"), written as path.txt.</summary>
+    public void ResourceText(string path, string text) => _resourceTexts[path] = text;
 
     /// <summary>The objects a scene file opens with (the start-up scene, "TransitionScene", a scene's loader canvas).</summary>
     public void SceneFile(string scene, params GameObject[] roots) => _sceneFiles[scene] = roots;

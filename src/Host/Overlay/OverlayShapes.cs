@@ -45,10 +45,10 @@ internal sealed class OverlayShapes
     }
 
     /// <summary>Text laid out in <paramref name="rect"/> with the engine's text layout, centred, wrapped.</summary>
-    public void Text(Font font, string text, Rect rect, float size, Color color)
+    public void Text(Font font, string text, Rect rect, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         _mesh.Clear();
-        TextLayout.Build(font, text, rect, Settings(size), color, _mesh);
+        TextLayout.Build(font, text, rect, Settings(size) with { Alignment = alignment }, color, _mesh);
         for (int i = 0; i < _mesh.Count; i++)
         {
             ref var q = ref _mesh[i];

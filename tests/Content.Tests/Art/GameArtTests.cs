@@ -136,7 +136,7 @@ public class GameArtTests
         "draw/bg_draw.svg", "draw/choose/bg_choose.svg", "crown/bg_crown.svg", "makeup/bg_makeup.svg", "swim/level/", "opening/beach.svg", "opening/foam.svg",
         "opening/loading_fill.svg", "transition/0/bg.svg", "transition/0/bar_fill.svg", "transition/0/curtain_",
         "transition/1/bg.svg", "transition/1/meadow.svg", "pages/rest/rest_bg.svg", "pages/gate/backdrop.svg",
-        "pages/rate/backdrop.svg", "pages/more/backdrop.svg", "draw/glitter/", "draw/pattern/",
+        "pages/rate/backdrop.svg", "pages/more/backdrop.svg", "pages/more/games/bg_", "draw/glitter/", "draw/pattern/",
         "celebration/rays.svg",
     ];
 

@@ -10,7 +10,7 @@ using Mermaid.Game.UI;
 namespace Mermaid.Content.Scenes.Init;
 
 /// <summary>
-/// The start-up scene "Init": the run-long managers (resources, ads) and the opening on the beach, two children
+/// The start-up scene "Init": the run-long managers (resources, both ad networks) and the opening on the beach, two children
 /// passing a ball to the opening's sound track, which then opens the start menu.
 /// </summary>
 public sealed class InitContent : ISceneContent
@@ -25,7 +25,7 @@ public sealed class InitContent : ISceneContent
         set.SceneFile(Scene,
             SceneRoots.Camera(Color.FromHex("#9BE3F5")),
             Manager<ResourcesManager>("ResourcesManager"),
-            NoAdNetworks(Manager<PluginManagerAD>("PluginManagerAD")),
+            Manager<PluginManagerAD>("PluginManagerAD"),
             Opening(set, motion),
             SceneRoots.Canvas(),
             SceneRoots.EventSystem());
@@ -52,15 +52,6 @@ public sealed class InitContent : ISceneContent
     }
 
     private static string Describe(List<(float t, string n)> s) => string.Join(", ", s.Select(x => $"{x.n}@{x.t}"));
-
-    // No ad network is wired in yet: both stay off, so an interstitial request reports its failure at once.
-    private static GameObject NoAdNetworks(GameObject go)
-    {
-        var ads = go.GetComponent<PluginManagerAD>()!;
-        ads.usePrimaryNetwork = false;
-        ads.useSecondaryNetwork = false;
-        return go;
-    }
 
     private static GameObject Manager<T>(string name) where T : Component
     {

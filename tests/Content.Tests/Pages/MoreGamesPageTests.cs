@@ -1,0 +1,71 @@
+using Mermaid.Engine;
+using Mermaid.Game.Localisation;
+using Mermaid.Game.Promo;
+using Mermaid.TestSupport;
+using Xunit;
+
+namespace Mermaid.Content.Tests.Pages;
+
+/// <summary>The built start menu's more-games panel, opened by pointer in both screen shapes, with the packaged list.</summary>
+public class MoreGamesPageTests
+{
+    private static string Bundle(string file) => Path.Combine(AppPaths.StreamingAssetsPath, "AssetBundle", "Start", file);
+
+    [Theory]
+    [InlineData(1280, 720, "Content_h")]
+    [InlineData(720, 1280, "Content_v")]
+    public void The_panel_opens_from_its_button_with_a_card_for_every_packaged_game(int width, int height, string area) => EngineThread.RunWithWindow(() =>
+    {
+        using var data = new TempDataFolder();
+        Screen.SetSize(width, height);
+        var atlas = AssetBundle.LoadFromFile(Bundle("startatlas.ab"))!;
+        var prefabs = AssetBundle.LoadFromFile(Bundle("startprefabs.ab"))!;
+        try
+        {
+            Frames.Step();
+            var stage = new Stage();
+            LanguageManager.instance.setLangeuage("English");
+            var ui = prefabs.LoadAsset<Template>("GameUI")!.Instantiate(stage.Canvas.Transform);
+            Frames.Step(2);
+            var panel = ui.Transform.Find("moregames")!;
+            Frames.Pointer().Click(stage.ScreenCentre(panel.Find("btn_more")!));
+            Frames.Step(3);
+            Assert.True(panel.Find("more")!.GameObject.ActiveSelf, "the panel did not open");
+
+            var games = PromoList.Packaged();
+            var content = panel.Find("more/Rect/" + area)!;
+            Assert.Equal(games.Select(g => g.mainID), Enumerable.Range(0, content.ChildCount).Select(i => content.GetChild(i).Name));
+            foreach (var g in games)
+            {
+                var cell = content.Find(g.mainID)!;
+                Assert.NotNull(cell.Find("bg_game")!.GameObject.GetComponent<Image>()!.Sprite);
+                Assert.NotNull(cell.Find("bg_icon")!.GameObject.GetComponent<Image>()!.Sprite);
+                var info = cell.Find("txt_info")!.GameObject.GetComponent<Mermaid.Engine.Text>()!;
+                Assert.Equal(g.EnglishInfo, info.Content);
+                var rect = ((RectTransform)info.Transform).Rect;
+                Assert.True(info.LaidOutSize.X <= rect.Width + 1, $"\"{info.Content}\" does not fit its card");
+            }
+            var shot = Stage.Screenshot($"mermaid-more-{width}x{height}");
+            Assert.Equal(width, shot.Width);
+        }
+        finally
+        {
+            prefabs.Unload(true);
+            atlas.Unload(true);
+            Screen.SetSize(1280, 720);
+            Frames.Step();
+        }
+    });
+
+    /// <summary>A data folder of the test's own, so no stored list of the machine is shown.</summary>
+    private sealed class TempDataFolder : IDisposable
+    {
+        private readonly string _root = Directory.CreateTempSubdirectory("mermaid-more-").FullName;
+        public TempDataFolder() => AppPaths.SetPersistentDataPath(_root);
+        public void Dispose()
+        {
+            AppPaths.SetPersistentDataPath(null);
+            try { Directory.Delete(_root, true); } catch (IOException) { }
+        }
+    }
+}
