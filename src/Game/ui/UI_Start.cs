@@ -24,6 +24,7 @@ public class UI_Start : Behaviour
     {
         AudioPlayer.Instance.PlayBgMusic("bgm_ui");
         ChangeSign();
+        GameData.Instance.isShowEvalute();
         InvokeRepeating(PlaySignAnimation, SignInterval, SignInterval);
     }
 
