@@ -49,12 +49,19 @@ public partial class GameSettingCon
 
     private void WireTime(string path, float seconds, bool playing)
     {
-        FindToggle(path)?.OnValueChanged.AddListener(on =>
+        var toggle = FindToggle(path);
+        toggle?.OnValueChanged.AddListener(on =>
         {
             AudioPlayer.Instance.PlayUIButtonSound();
-            if (!on || Manager == null) return;
-            if (playing) Manager.SetGameTime(seconds);
-            else Manager.SetRelaxTime(seconds);
+            var m = Manager;
+            if (m == null) return;
+            if (on)
+            {
+                if (playing) m.SetGameTime(seconds);
+                else m.SetRelaxTime(seconds);
+            }
+            // One choice of each row is always on: the row shows what the manager now holds.
+            SetGameTime(m.GameTime, m.RelaxTime);
         });
     }
 

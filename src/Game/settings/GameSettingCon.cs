@@ -21,6 +21,7 @@ public partial class GameSettingCon : Behaviour
     public const string LanguageListPath = "setting/setting/chooseLanguage";
     public const string LanguageButtonsPath = "setting/setting/chooseLanguage/Content/";
     public const string LanguageLabelName = "txt_language";
+    public const string CurrentMarkName = "current";
     public const string PadPath = "number";
 
     public static readonly string[] Sections = { GeneralPath, KeepEyePath, SocialPath, ScorePath };
@@ -37,7 +38,8 @@ public partial class GameSettingCon : Behaviour
     public static readonly string[] SocialButtons = { "btn_wechat", "btn_youku", "btn_microblog", "btn_twtter", "btn_insta", "btn_facebook", "btn_youtube" };
 
     /// <summary>Every text of the page: path, then the key of the text table.</summary>
-    public static readonly (string path, string key)[] Texts = BuildTexts();
+    public static (string path, string key)[] Texts => _texts ??= BuildTexts();
+    private static (string, string)[]? _texts;
 
     private static (string, string)[] BuildTexts()
     {
@@ -66,7 +68,7 @@ public partial class GameSettingCon : Behaviour
         return list.ToArray();
     }
 
-    public JsonObject UIjsondata = new();
+    public JsonObject UIjsondata { get; private set; } = new();
     public string date = "";
     public bool isChina;
     public string shareTexPath = "Image/Share/";
@@ -108,6 +110,9 @@ public partial class GameSettingCon : Behaviour
         SetActive("setting/social/other", !isChina);
         var font = lm.GetFont();
         foreach (var (path, key) in Texts) SetText(path, lm.GetTargetStr(key), font);
+        // The pad's digits, which every font of the game has, follow the language's face too.
+        for (int d = 0; d <= 9; d++)
+            if (Transform.Find($"number/btn_{d}")?.GameObject.GetComponentInChildren<Text>(true) is { } digit && font != null) digit.Font = font;
         RefreshLanguageList();
     }
 
@@ -228,7 +233,7 @@ public partial class GameSettingCon : Behaviour
             var entry = LanguageTable.Find(language);
             var name = lm.UIjd["Language"]?[0]?[language]?[0]?["Language"]?.GetValue<string>() ?? language;
             SetText(LanguageButtonsPath + button + "/" + LanguageLabelName, name, entry != null ? FontOf(entry) : lm.GetFont());
-            if (b.GameObject.GetComponent<Image>() is { } row) row.Color = language == current ? new Color(1f, 0.86f, 0.5f, 1f) : Color.White;
+            b.Find(CurrentMarkName)?.GameObject.SetActive(language == current);
         }
     }
 

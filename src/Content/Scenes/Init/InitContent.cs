@@ -4,12 +4,13 @@ using Mermaid.Content.Scenes.Motion;
 using Mermaid.Engine;
 using Mermaid.Game.Ads;
 using Mermaid.Game.Resources;
+using Mermaid.Game.Settings;
 using Mermaid.Game.UI;
 
 namespace Mermaid.Content.Scenes.Init;
 
 /// <summary>
-/// The start-up scene "Init": the run-long managers (resources, ads) and the opening on the beach, two children
+/// The start-up scene "Init": the run-long managers (resources, ads, the play-time limit) and the opening on the beach, two children
 /// passing a ball to the opening's sound track, which then opens the start menu.
 /// </summary>
 public sealed class InitContent : ISceneContent
@@ -25,6 +26,7 @@ public sealed class InitContent : ISceneContent
             SceneRoots.Camera(Color.FromHex("#9BE3F5")),
             Manager<ResourcesManager>("ResourcesManager"),
             NoAdNetworks(Manager<PluginManagerAD>("PluginManagerAD")),
+            Manager<GameManager>("GameManager"),
             Opening(set, motion),
             SceneRoots.Canvas(),
             SceneRoots.EventSystem());

@@ -1,0 +1,169 @@
+using Mermaid.Engine;
+using Mermaid.Game.Audio;
+using Mermaid.Game.Localisation;
+using Mermaid.Game.Settings;
+using Mermaid.Game.UI;
+using Mermaid.TestSupport;
+using Xunit;
+using static Mermaid.Content.Tests.Settings.RunningGame;
+
+namespace Mermaid.Content.Tests.Settings;
+
+/// <summary>The built settings page, opened from the start menu's parent button and used by pointer.</summary>
+public class SettingsPageTests
+{
+    private static GameSettingCon OpenSettings(RunningGame game)
+    {
+        var menu = EngineObject.FindObjectOfType<UI_Start>()!;
+        using var log = new LogCapture();
+        game.Tap(menu.Transform.Find("btn_parent")!);
+        var page = UIManager.settingInst;
+        if (page == null) throw new Xunit.Sdk.XunitException(string.Join("\n", log.All) + " at " + ScreenCentre(menu.Transform.Find("btn_parent")!));
+        Assert.True(page != null && page.ActiveInHierarchy, "the parent button opens the settings page");
+        return page!.GetComponent<GameSettingCon>()!;
+    }
+
+    private static void TypeYear(RunningGame game, GameSettingCon page, int year)
+    {
+        foreach (var d in year.ToString()) game.Tap(page.Transform.Find("number/btn_" + d)!);
+        game.Tap(page.Transform.Find("number/btn_check")!);
+    }
+
+    private static bool Shown(GameSettingCon page, string path) => page.Transform.Find(path)?.GameObject.ActiveInHierarchy == true;
+
+    [Fact]
+    public void Each_switch_acts_on_the_audio_layer_at_once() => EngineThread.RunWithWindow(() =>
+    {
+        using var game = new RunningGame().Open();
+        var page = OpenSettings(game);
+        var music = AudioManager.Instance.MusicSource;
+        Assert.True(music.IsPlaying, "the menu's music plays");
+
+        game.Tap(page.Transform.Find("setting/setting/toggle_music")!);
+        Assert.False(AudioPlayer.Instance.OnBgMusic);
+        Assert.False(music.IsPlaying);
+
+        game.Tap(page.Transform.Find("setting/setting/toggle_sound")!);
+        Assert.False(AudioPlayer.Instance.OnSound);
+        int sounds = AudioManager.Instance.Transform.ChildCount;
+        game.Tap(page.Transform.Find("setting/btn_social")!);       // a button: its click is silent now
+        Assert.Equal(sounds, AudioManager.Instance.Transform.ChildCount);
+
+        game.Tap(page.Transform.Find("setting/btn_setting")!);
+        game.Tap(page.Transform.Find("setting/setting/toggle_voice")!);
+        Assert.False(AudioPlayer.Instance.OnVoice);
+        AudioPlayer.Instance.PlayVoice("brush", "English");
+        Assert.Equal(sounds, AudioManager.Instance.Transform.ChildCount);
+
+        game.Tap(page.Transform.Find("setting/setting/toggle_music")!);
+        Assert.True(music.IsPlaying, "music back on plays the menu's track again");
+        Assert.Equal("bgm_ui", AudioPlayer.Instance.bgMusicName);
+    });
+
+    [Fact]
+    public void A_language_button_changes_every_text_of_the_page_and_the_menus_sign() => EngineThread.RunWithWindow(() =>
+    {
+        using var game = new RunningGame().Open();
+        LanguageManager.instance.setLangeuage("English");
+        var page = OpenSettings(game);
+        var menu = EngineObject.FindObjectOfType<UI_Start>()!;
+        game.Tap(page.Transform.Find("setting/setting/btn_chooselanguage")!);
+        Assert.True(Shown(page, GameSettingCon.LanguageListPath));
+        // German sits below the list's first rows: it is reached the way a parent reaches it.
+        game.Tap(page.Transform.Find(GameSettingCon.LanguageButtonsPath + "btn_German")!);
+
+        Assert.Equal("German", LanguageManager.instance.GetLanguageName());
+        Assert.False(Shown(page, GameSettingCon.LanguageListPath));
+        foreach (var (path, key) in GameSettingCon.Texts.Where(t => !t.path.StartsWith("number/") && !t.path.Contains("/china/")))
+            Assert.Equal(TextOf("German", key), TextAt(page.Transform, path).Content);
+        Assert.Equal("logo_German", menu.Transform.Find("sign")!.GameObject.GetComponent<Image>()!.Sprite!.Name);
+        Assert.Equal(TextOf("German", "Rate Us"), TextAt(menu.Transform, UI_Start.RateLabelPath).Content);
+        Assert.True(page.Transform.Find(GameSettingCon.LanguageButtonsPath + "btn_German/" + GameSettingCon.CurrentMarkName)!.GameObject.ActiveSelf);
+
+        // The Chinese languages show their own social channels.
+        LanguageManager.instance.setLangeuage("English");
+        page.ChooseLanguage("ChineseSimplified");
+        Assert.True(page.isChina);
+        Assert.False(page.Transform.Find("setting/social/other")!.GameObject.ActiveSelf);
+        Assert.True(page.Transform.Find("setting/social/china")!.GameObject.ActiveSelf);
+    });
+
+    [Theory]
+    [InlineData(16, true)]
+    [InlineData(100, true)]
+    [InlineData(15, false)]
+    [InlineData(101, false)]
+    public void The_pad_lets_a_grown_up_of_16_to_100_reach_the_break_controls(int age, bool accepted) => EngineThread.RunWithWindow(() =>
+    {
+        using var game = new RunningGame().Open();
+        var page = OpenSettings(game);
+        game.Tap(page.Transform.Find("setting/btn_keepeye")!);
+        Assert.True(Shown(page, GameSettingCon.PadPath), "the break's controls wait for the pad");
+        Assert.False(Shown(page, GameSettingCon.KeepEyePath));
+
+        TypeYear(game, page, DateTime.Now.Year - age);
+        Assert.Equal(accepted, Shown(page, GameSettingCon.KeepEyePath));
+        Assert.Equal(!accepted, Shown(page, GameSettingCon.PadPath));
+        Assert.Equal("", TextAt(page.Transform, "number/txt_date").Content);
+    });
+
+    [Fact]
+    public void Opening_the_page_leaves_the_play_counter_alone_and_a_time_chosen_there_takes_effect() => EngineThread.RunWithWindow(() =>
+    {
+        using var game = new RunningGame().Open();
+        var manager = GameManager.instance!;
+        manager.gametimer = 1000;
+        var page = OpenSettings(game);
+        Assert.True(manager.gametimer >= 1000, "opening the page does not restart the count");
+
+        game.Tap(page.Transform.Find("setting/btn_keepeye")!);
+        TypeYear(game, page, DateTime.Now.Year - 40);
+        Assert.True(page.Transform.Find("setting/keepeye/choosetime/GameTime/60minutes")!.GameObject.GetComponent<Toggle>()!.IsOn);
+        game.Tap(page.Transform.Find("setting/keepeye/choosetime/GameTime/15minutes")!);
+        Assert.Equal(900, manager.GameTime);
+        Assert.True(manager.gametimer < 1, "a new playing time counts from zero");
+        Assert.False(page.Transform.Find("setting/keepeye/choosetime/GameTime/60minutes")!.GameObject.GetComponent<Toggle>()!.IsOn);
+        game.Tap(page.Transform.Find("setting/keepeye/choosetime/GameTime/15minutes")!);
+        Assert.True(page.Transform.Find("setting/keepeye/choosetime/GameTime/15minutes")!.GameObject.GetComponent<Toggle>()!.IsOn, "a row always keeps one choice");
+
+        game.Tap(page.Transform.Find(GameSettingCon.ModelPath)!, frames: 12);
+        Assert.False(manager.isKeepEyeMode);
+        Assert.False(Shown(page, GameSettingCon.ChooseTimePath));
+        Assert.True(Shown(page, GameSettingCon.ModelPath + "/ball_close"));
+
+        game.Tap(page.Transform.Find("setting/btn_quit")!);
+        Assert.True(UIManager.settingInst == null, "the close button closes the page");
+    });
+
+    public static TheoryData<string> AllLanguages => new(LanguageTable.All.Select(e => e.Name));
+
+    /// <summary>Every section in every language: nothing spills out of its box. Five languages are saved to look at.</summary>
+    [Theory]
+    [MemberData(nameof(AllLanguages))]
+    public void Every_section_fits_in_every_language(string language) => EngineThread.RunWithWindow(() =>
+    {
+        using var game = new RunningGame().Open();
+        LanguageManager.instance.setLangeuage(language);
+        var page = OpenSettings(game);
+        bool shoot = language is "English" or "German" or "Russian" or "Japanese" or "Korean";
+        foreach (var (tab, section) in new[] { ("setting/btn_setting", "general"), ("setting/btn_keepeye", "keepeye"), ("setting/btn_social", "social"), ("setting/btn_score", "score") })
+        {
+            game.Tap(page.Transform.Find(tab)!);
+            if (section == "keepeye")
+            {
+                AssertTextsFit(page.Transform, $"{language} pad");
+                if (shoot) Shot($"settings-{language}-pad");
+                TypeYear(game, page, DateTime.Now.Year - 40);
+            }
+            AssertTextsFit(page.Transform, $"{language} {section}");
+            if (shoot) Shot($"settings-{language}-{section}");
+        }
+        page.ChooseLanguage(language == "ChineseSimplified" ? "ChineseTraditional" : "ChineseSimplified");
+        page.ChooseLanguage(language);
+        game.Tap(page.Transform.Find("setting/btn_social")!);
+        game.Tap(page.Transform.Find("setting/btn_setting")!);
+        game.Tap(page.Transform.Find("setting/setting/btn_chooselanguage")!);
+        AssertTextsFit(page.Transform, $"{language} language list");
+        if (shoot) Shot($"settings-{language}-languages");
+    });
+}
