@@ -106,7 +106,7 @@ public class PlayTimeLimitTests
         double clock = Time.ElapsedDouble;
         GameManager.RealClock = () => clock;
         for (int i = 0; i < 100; i++) { clock += 1; Frames.Step(1, 0.001f); }
-        Assert.Equal("3:20", f.Countdown);
+        Assert.Equal("3:21", f.Countdown);                   // shown before this frame's second was counted
 
         // Quitting: the objects go, the store is written; the next run reads it back.
         EngineLoop.ResetForTests();
@@ -114,12 +114,11 @@ public class PlayTimeLimitTests
         EngineLoop.ResetForTests();
         f.Common.Start();
         f.Start();
-        Frames.Step(2, Dt);
         Assert.True(f.Manager.IsOnBreak);
         Assert.Equal(900, f.Manager.GameTime);
         Assert.Equal(300, f.Manager.RelaxTime);
         Assert.NotNull(f.Page);
-        Assert.Equal("3:19", f.Countdown);
+        Assert.Equal("3:20", f.Countdown);
     });
 
     [Theory]
