@@ -88,23 +88,24 @@ public class SettingsPageTests
         Assert.True(page.Transform.Find("setting/social/china")!.GameObject.ActiveSelf);
     });
 
-    [Theory]
-    [InlineData(16, true)]
-    [InlineData(100, true)]
-    [InlineData(15, false)]
-    [InlineData(101, false)]
-    public void The_pad_lets_a_grown_up_of_16_to_100_reach_the_break_controls(int age, bool accepted) => EngineThread.RunWithWindow(() =>
+    [Fact]
+    public void The_pad_lets_a_grown_up_of_16_to_100_reach_the_break_controls() => EngineThread.RunWithWindow(() =>
     {
         using var game = new RunningGame().Open();
         var page = OpenSettings(game);
-        game.Tap(page.Transform.Find("setting/btn_keepeye")!);
-        Assert.True(Shown(page, GameSettingCon.PadPath), "the break's controls wait for the pad");
-        Assert.False(Shown(page, GameSettingCon.KeepEyePath));
-
-        TypeYear(game, page, DateTime.Now.Year - age);
-        Assert.Equal(accepted, Shown(page, GameSettingCon.KeepEyePath));
-        Assert.Equal(!accepted, Shown(page, GameSettingCon.PadPath));
-        Assert.Equal("", TextAt(page.Transform, "number/txt_date").Content);
+        foreach (var (age, accepted) in new[] { (15, false), (16, true), (101, false), (100, true) })
+        {
+            game.Tap(page.Transform.Find("setting/btn_setting")!);
+            game.Tap(page.Transform.Find("setting/btn_keepeye")!);
+            Assert.True(Shown(page, GameSettingCon.PadPath), "the break's controls wait for the pad");
+            Assert.False(Shown(page, GameSettingCon.KeepEyePath));
+            TypeYear(game, page, DateTime.Now.Year - age);
+            Assert.True(accepted == Shown(page, GameSettingCon.KeepEyePath), $"age {age}");
+            Assert.Equal(!accepted, Shown(page, GameSettingCon.PadPath));
+            Assert.Equal("", TextAt(page.Transform, "number/txt_date").Content);
+            if (!accepted) game.Tap(page.Transform.Find("number/btn_quit")!);
+            if (!accepted) page = OpenSettings(game);        // the pad's own close key closes the whole page
+        }
     });
 
     [Fact]
@@ -135,35 +136,53 @@ public class SettingsPageTests
         Assert.True(UIManager.settingInst == null, "the close button closes the page");
     });
 
-    public static TheoryData<string> AllLanguages => new(LanguageTable.All.Select(e => e.Name));
+    private static void Press(GameSettingCon page, string path)
+    {
+        var b = page.Transform.Find(path)!.GameObject.GetComponent<Button>()!;
+        b.OnClick.Invoke(b);
+    }
 
-    /// <summary>Every section in every language: nothing spills out of its box. Five languages are saved to look at.</summary>
-    [Theory]
-    [MemberData(nameof(AllLanguages))]
-    public void Every_section_fits_in_every_language(string language) => EngineThread.RunWithWindow(() =>
+    /// <summary>
+    /// Every section in every language: nothing spills out of its box. Five languages are saved to look at; the
+    /// others are laid out without drawing, which keeps the test quick.
+    /// </summary>
+    [Fact]
+    public void Every_section_fits_in_every_language() => EngineThread.RunWithWindow(() =>
     {
         using var game = new RunningGame().Open();
-        LanguageManager.instance.setLangeuage(language);
         var page = OpenSettings(game);
-        bool shoot = language is "English" or "German" or "Russian" or "Japanese" or "Korean";
-        foreach (var (tab, section) in new[] { ("setting/btn_setting", "general"), ("setting/btn_keepeye", "keepeye"), ("setting/btn_social", "social"), ("setting/btn_score", "score") })
+        foreach (var language in LanguageTable.All.Select(e => e.Name))
         {
-            game.Tap(page.Transform.Find(tab)!);
-            if (section == "keepeye")
+            page.ChooseLanguage(language);
+            bool shoot = language is "English" or "German" or "Russian" or "Japanese" or "Korean";
+            void Look(string what)
             {
-                AssertTextsFit(page.Transform, $"{language} pad");
-                if (shoot) Shot($"settings-{language}-pad");
-                TypeYear(game, page, DateTime.Now.Year - 40);
+                AssertTextsFit(page.Transform, $"{language} {what}");
+                if (shoot) Shot($"settings-{language}-{what}");
             }
-            AssertTextsFit(page.Transform, $"{language} {section}");
-            if (shoot) Shot($"settings-{language}-{section}");
+            foreach (var (tab, section) in new[] { ("setting/btn_setting", "general"), ("setting/btn_keepeye", "keepeye"), ("setting/btn_social", "social"), ("setting/btn_score", "score") })
+            {
+                Press(page, tab);
+                if (section == "keepeye")
+                {
+                    Look("pad");
+                    page.KeepEyeSetting();
+                    page.Transform.Find(GameSettingCon.PadPath)!.GameObject.SetActive(false);
+                }
+                Look(section);
+            }
+            Press(page, "setting/btn_setting");
+            Press(page, "setting/setting/btn_chooselanguage");
+            Look("languages");
+            Press(page, "setting/setting/btn_chooselanguage");
         }
-        page.ChooseLanguage(language == "ChineseSimplified" ? "ChineseTraditional" : "ChineseSimplified");
-        page.ChooseLanguage(language);
-        game.Tap(page.Transform.Find("setting/btn_social")!);
-        game.Tap(page.Transform.Find("setting/btn_setting")!);
-        game.Tap(page.Transform.Find("setting/setting/btn_chooselanguage")!);
-        AssertTextsFit(page.Transform, $"{language} language list");
-        if (shoot) Shot($"settings-{language}-languages");
+        // The Chinese channels, in both Chinese languages.
+        foreach (var chinese in new[] { "ChineseSimplified", "ChineseTraditional" })
+        {
+            page.ChooseLanguage(chinese);
+            Press(page, "setting/btn_social");
+            Assert.True(Shown(page, "setting/social/china"));
+            AssertTextsFit(page.Transform, $"{chinese} social");
+        }
     });
 }
