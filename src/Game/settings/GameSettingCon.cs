@@ -192,7 +192,9 @@ public partial class GameSettingCon : Behaviour
         {
             AudioPlayer.Instance.PlayUIButtonSound();
             var list = Transform.Find(LanguageListPath);
-            if (list != null) list.GameObject.SetActive(!list.GameObject.ActiveSelf);
+            if (list == null) return;
+            list.GameObject.SetActive(!list.GameObject.ActiveSelf);
+            if (list.GameObject.ActiveSelf) ScrollToCurrentLanguage(list);
         });
         foreach (var (button, language) in LanguageButtons)
         {
@@ -215,6 +217,20 @@ public partial class GameSettingCon : Behaviour
         if (SceneManager.ActiveScene.Name == "Start" && parent.Find("GameUI")?.GameObject.GetComponent<UI_Start>() is { } menu) menu.ChangeSign();
         foreach (var child in parent.Children)
             child.GameObject.GetComponent<UI_relaxpage>()?.RefreshText();
+    }
+
+    /// <summary>The list opens with the current language's row in view.</summary>
+    private static void ScrollToCurrentLanguage(Transform list)
+    {
+        var scroll = list.GameObject.GetComponent<ScrollRect>();
+        if (scroll?.Content == null || list is not RectTransform view) return;
+        var button = LanguageButtons.FirstOrDefault(b => b.language == LanguageManager.instance.GetLanguageName()).button;
+        if (button == null || scroll.Content.Find(button) is not RectTransform row) return;
+        float height = scroll.Content.SizeDelta.Y, window = view.Rect.Height;
+        float fromTop = height / 2 - row.AnchoredPosition.Y;
+        var at = scroll.Content.AnchoredPosition;
+        scroll.Content.AnchoredPosition = new System.Numerics.Vector2(at.X, Math.Clamp(fromTop - window / 2, 0, Math.Max(0, height - window)));
+        scroll.StopMovement();
     }
 
     private static readonly Dictionary<string, Font?> LanguageFonts = new();
