@@ -38,15 +38,9 @@ public class UI_relaxpage : Behaviour
     /// <summary>The page's texts in the current language and its font (the settings page calls it after a switch).</summary>
     public void RefreshText()
     {
+        PageTexts.Apply(Transform, Texts, nameof(UI_relaxpage));
         var lm = LanguageManager.instance;
         var font = lm.GetFont();
-        foreach (var (path, key) in Texts)
-        {
-            var text = Transform.Find(path)?.GameObject.GetComponent<Text>();
-            if (text == null) { Log.Error($"UI_relaxpage: the page has no text \"{path}\"."); continue; }
-            if (font != null) text.Font = font;
-            text.Content = lm.GetTargetStr(key);
-        }
         var label = Transform.Find(ButtonLabelPath);
         if (label != null) label.LocalEulerAngles = new Vector3(0, lm.GetisArabic() ? 180 : 0, 0);
         var time = Transform.Find(TimePath)?.GameObject.GetComponent<Text>();

@@ -1,7 +1,6 @@
 using Mermaid.Engine;
 using Mermaid.Game.Audio;
 using Mermaid.Game.Bridge;
-using Mermaid.Game.Localisation;
 using Mermaid.Game.Settings;
 
 namespace Mermaid.Game.UI;
@@ -24,18 +23,7 @@ public class UI_EvaluteCon : Behaviour
 
     public ParentalGate? parentalGate;
 
-    protected override void Start()
-    {
-        var lm = LanguageManager.instance;
-        var font = lm.GetFont();
-        foreach (var (path, key) in Texts)
-        {
-            var text = Transform.Find(path)?.GameObject.GetComponent<Text>();
-            if (text == null) { Log.Error($"UI_EvaluteCon: the prompt has no text \"{path}\"."); continue; }
-            if (font != null) text.Font = font;
-            text.Content = lm.GetTargetStr(key);
-        }
-    }
+    protected override void Start() => PageTexts.Apply(Transform, Texts, nameof(UI_EvaluteCon));
 
     public void YesBtnClcik(Button button)
     {

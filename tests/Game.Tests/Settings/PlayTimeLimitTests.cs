@@ -166,6 +166,13 @@ public class PlayTimeLimitTests
         Assert.Null(f.Page);
     });
 
+    [Fact]
+    public void The_photo_folder_is_made_at_start_up() => EngineThread.Run(() =>
+    {
+        using var f = new BreakFixture();
+        Assert.True(Directory.Exists(Path.Combine(f.Data.Root, "photo")));
+    });
+
     [Theory]
     [InlineData(125.7f, "2:05")]
     [InlineData(600f, "10:00")]
