@@ -93,6 +93,14 @@ public class SettingsPageTests
     {
         using var game = new RunningGame().Open();
         var page = OpenSettings(game);
+        foreach (var (path, action) in GameSettingCon.AdultButtons.Where(b => !b.path.Contains("/china/") && !b.path.Contains("/score/")))
+        {
+            game.Tap(page.Transform.Find(path.StartsWith("setting/social") ? "setting/btn_social" : "setting/btn_setting")!);
+            game.Tap(page.Transform.Find(path)!);
+            Assert.True(Shown(page, GameSettingCon.PadPath), $"{path} waits for the pad");
+            Assert.Equal(action, page.currentType);
+            page.Transform.Find(GameSettingCon.PadPath)!.GameObject.SetActive(false);
+        }
         foreach (var (age, accepted) in new[] { (15, false), (16, true), (101, false), (100, true) })
         {
             game.Tap(page.Transform.Find("setting/btn_setting")!);

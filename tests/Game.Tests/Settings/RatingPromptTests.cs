@@ -158,6 +158,18 @@ public class RatingPromptTests
         Assert.Equal(3, GameData.Instance.GameTime);
     });
 
+    [Fact]
+    public void Without_a_canvas_nothing_opens_and_the_day_is_not_spent() => EngineThread.Run(() =>
+    {
+        using var run = new Run();
+        EngineObject.Destroy(run.Canvas.GameObject);
+        Frames.Step();
+        GameData.Instance.GameTime = 3;
+        GameData.Instance.isShowEvalute();
+        Assert.True(UIManager.evalute == null);
+        Assert.False(Prefs.HasKey(GameData.EvaluteTimeKey));
+    });
+
     [Theory]
     [InlineData("not a time", "not a date and time")]
     [InlineData("2027/01/05 10:00:00", "in the future")]
