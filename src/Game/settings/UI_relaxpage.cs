@@ -27,9 +27,11 @@ public class UI_relaxpage : Behaviour
 
     private ParentalGate? _gate;
 
+    // The texts are set as soon as the page is made: it is drawn in the frame the break begins.
+    protected override void Awake() => RefreshText();
+
     protected override void Start()
     {
-        RefreshText();
         var button = Transform.Find(ButtonPath)?.GameObject.GetComponent<Button>();
         if (button == null) Log.Error($"UI_relaxpage: the page has no button \"{ButtonPath}\".");
         else button.OnClick.AddListener(OnSettingClick);

@@ -23,7 +23,8 @@ public class UI_EvaluteCon : Behaviour
 
     public ParentalGate? parentalGate;
 
-    protected override void Start() => PageTexts.Apply(Transform, Texts, nameof(UI_EvaluteCon));
+    // As soon as the prompt is made, so its first frame already reads in the language.
+    protected override void Awake() => PageTexts.Apply(Transform, Texts, nameof(UI_EvaluteCon));
 
     public void YesBtnClcik(Button button)
     {

@@ -18,6 +18,7 @@ public class BreakAndRatingPageTests
     public void The_rest_page_covers_the_menu_fits_every_language_and_leads_a_grown_up_to_the_break_controls() => EngineThread.RunWithWindow(() =>
     {
         using var game = new RunningGame().Open();
+        using var log = new LogCapture();
         var manager = GameManager.instance!;
         Assert.Equal("GameManager", manager.GameObject.Name);
         manager.gametimer = manager.GameTime;
@@ -55,6 +56,7 @@ public class BreakAndRatingPageTests
         game.Tap(settings.Transform.Find(GameSettingCon.ModelPath)!, frames: 12);
         Assert.False(manager.isKeepEyeMode);
         Assert.True(manager.RelaxPage == null, "switching the mode off ends the break");
+        Assert.Empty(log.Problems);
     });
 
     [Fact]

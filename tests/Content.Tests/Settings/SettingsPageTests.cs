@@ -144,6 +144,20 @@ public class SettingsPageTests
         Assert.True(UIManager.settingInst == null, "the close button closes the page");
     });
 
+    [Fact]
+    public void In_a_scene_without_the_menu_a_language_change_touches_only_the_page() => EngineThread.RunWithWindow(() =>
+    {
+        using var game = new RunningGame().Open("Init");
+        using var log = new LogCapture();
+        UIManager.instance.ShowGameSetting(GameObject.Find("/Canvas")!.Transform, true);
+        Frames.Step(2);
+        var page = UIManager.settingInst!.GetComponent<GameSettingCon>()!;
+        page.ChooseLanguage("Korean");
+        Frames.Step(2);
+        Assert.Equal(TextOf("Korean", "Language"), TextAt(page.Transform, "setting/setting/btn_chooselanguage/txt_chooselanguage").Content);
+        Assert.Empty(log.Problems);
+    });
+
     private static void Press(GameSettingCon page, string path)
     {
         var b = page.Transform.Find(path)!.GameObject.GetComponent<Button>()!;
