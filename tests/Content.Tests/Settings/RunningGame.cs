@@ -55,13 +55,13 @@ internal sealed class RunningGame : IDisposable
         return new Vector2(s.X, s.Y);
     }
 
-    public void Tap(Transform t, int frames = 3)
+    public void Tap(Transform t, int frames = 2)
     {
         Pointer.Click(ScreenCentre(t));
         Frames.Step(frames);
     }
 
-    public void Tap(Vector2 screen, int frames = 3)
+    public void Tap(Vector2 screen, int frames = 2)
     {
         Pointer.Click(screen);
         Frames.Step(frames);

@@ -95,7 +95,7 @@ public class SettingsPageTests
         var page = OpenSettings(game);
         foreach (var (path, action) in GameSettingCon.AdultButtons.Where(b => !b.path.Contains("/china/") && !b.path.Contains("/score/")))
         {
-            game.Tap(page.Transform.Find(path.StartsWith("setting/social") ? "setting/btn_social" : "setting/btn_setting")!);
+            Press(page, path.StartsWith("setting/social") ? "setting/btn_social" : "setting/btn_setting");
             game.Tap(page.Transform.Find(path)!);
             Assert.True(Shown(page, GameSettingCon.PadPath), $"{path} waits for the pad");
             Assert.Equal(action, page.currentType);
