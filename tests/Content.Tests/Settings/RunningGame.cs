@@ -102,9 +102,8 @@ internal sealed class RunningGame : IDisposable
 
     public void Dispose()
     {
-        // Written now, so the engine's reset has nothing left to save into the folder.
-        Prefs.DeleteAll();
-        Prefs.Save();
+        // The game goes first (its managers save as they go), so nothing is left to save into the folder.
+        EngineLoop.ResetForTests();
         AppPaths.SetPersistentDataPath(null);
         try { Directory.Delete(DataDir, true); } catch (IOException) { }
     }

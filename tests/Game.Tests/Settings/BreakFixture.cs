@@ -64,6 +64,8 @@ internal sealed class BreakFixture : IDisposable
 
     public void Dispose()
     {
+        // The manager saves as it goes: it goes first, while its data folder is still there.
+        EngineLoop.ResetForTests();
         Common.Dispose();
         Res.Dispose();
         Data.Dispose();

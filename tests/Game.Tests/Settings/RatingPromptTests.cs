@@ -62,6 +62,7 @@ public class RatingPromptTests
 
         public void Dispose()
         {
+            EngineLoop.ResetForTests();
             Common.Dispose();
             Res.Dispose();
             Data.Dispose();
