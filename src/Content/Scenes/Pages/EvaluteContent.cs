@@ -23,7 +23,7 @@ public sealed class EvaluteContent : ISceneContent
         var prompt = root.AddComponent<UI_EvaluteCon>();
 
         var bg = Picture("bg", root.Transform, Vector2.Zero, Art("panel", "pages/rate/rate_panel.svg"), raycast: true).Transform;
-        Label("txt_msg", bg, new Vector2(0, 10), new Vector2(760, 200), "Evalute", 52, Plum, minSize: 34);
+        Label("txt_msg", bg, new Vector2(0, 10), new Vector2(880, 200), "Evalute", 52, Plum, minSize: 34);
         var yes = Button("bg_yes", bg, new Vector2(200, -240), Art("yes", "pages/rate/bg_yes.svg"));
         // Label areas from each picture's top-left: yes 130, 14, 174 x 94; no 36, 14, 268 x 94.
         Label("txt_yes", yes.Transform, new Vector2(47, 8), new Vector2(174, 90), "OK", 52, Pearl, minSize: 30);

@@ -100,10 +100,10 @@ internal static class SettingsSections
     {
         var other = Rect("other", section, Vector2.Zero, new Vector2(1560, 960)).Transform;
         string[] others = { "btn_twtter", "btn_insta", "btn_facebook", "btn_youtube" };
-        for (int i = 0; i < others.Length; i++) SocialButton(others[i], other, new Vector2(-200 + 200 * i, 100), art);
+        for (int i = 0; i < others.Length; i++) SocialButton(others[i], other, new Vector2(-320 + 280 * i, 100), art);
         var china = Rect("china", section, Vector2.Zero, new Vector2(1560, 960)).Transform;
         string[] chinese = { "btn_youku", "btn_microblog", "btn_wechat" };
-        for (int i = 0; i < chinese.Length; i++) SocialButton(chinese[i], china, new Vector2(-140 + 240 * i, 100), art);
+        for (int i = 0; i < chinese.Length; i++) SocialButton(chinese[i], china, new Vector2(-180 + 280 * i, 100), art);
         china.GameObject.SetActive(false);
         section.GameObject.SetActive(false);
     }
@@ -111,7 +111,7 @@ internal static class SettingsSections
     private static void SocialButton(string name, Transform parent, Vector2 at, ArtOf art)
     {
         var b = Button(name, parent, at, art(name, "pages/settings/" + name + ".svg"));
-        Line("txt_attention", b.Transform, new Vector2(0, -120), new Vector2(196, 56), "Follow Us", 36, Plum, 24);
+        Line("txt_attention", b.Transform, new Vector2(0, -120), new Vector2(264, 56), "Follow Us", 38, Plum, 28);
     }
 
     public static void Score(Transform section, ArtOf art)
