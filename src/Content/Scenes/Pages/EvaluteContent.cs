@@ -16,10 +16,7 @@ public sealed class EvaluteContent : ISceneContent
     {
         Sprite Art(string name, string file) => set.SceneSprite(ContentSet.Common, file, "rate_" + name);
 
-        var root = Stretched(Name, null);
-        var backdrop = root.AddComponent<Image>();
-        backdrop.Sprite = Art("backdrop", "pages/rate/backdrop.svg");
-        backdrop.RaycastTarget = true;
+        var root = Cover(Name, Art("backdrop", "pages/rate/backdrop.svg"));
         var prompt = root.AddComponent<UI_EvaluteCon>();
 
         var bg = Picture("bg", root.Transform, Vector2.Zero, Art("panel", "pages/rate/rate_panel.svg"), raycast: true).Transform;

@@ -20,10 +20,8 @@ public sealed class GameSettingContent : ISceneContent
     {
         Sprite Art(string name, string file, float scale = 1f) => set.SceneSprite(ContentSet.Common, file, "setting_" + name, scale);
 
-        var root = Stretched(Name, null);
-        var backdrop = root.AddComponent<Image>();
-        backdrop.Sprite = Art("backdrop", "pages/gate/backdrop.svg");
-        backdrop.RaycastTarget = true;
+        var dimmed = Art("backdrop", "pages/gate/backdrop.svg");
+        var root = Cover(Name, dimmed);
         root.AddComponent<GameSettingCon>();
 
         var board = Picture("setting", root.Transform, Vector2.Zero, Art("board", "pages/settings/settings_board.svg"), raycast: true).Transform;
@@ -41,7 +39,7 @@ public sealed class GameSettingContent : ISceneContent
         // The pad dims the board while it waits for a year of birth; it starts hidden.
         var number = Stretched("number", root.Transform);
         var dim = number.AddComponent<Image>();
-        dim.Sprite = backdrop.Sprite;
+        dim.Sprite = dimmed;
         dim.RaycastTarget = true;
         Picture("bg", number.Transform, Vector2.Zero, Art("number_panel", "pages/settings/number_panel.svg"), raycast: true);
         NumberPadNodes.Build(number.Transform, Art);

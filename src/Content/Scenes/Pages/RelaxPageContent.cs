@@ -20,10 +20,7 @@ public sealed class RelaxPageContent : ISceneContent
     {
         Sprite Art(string name, string file) => set.SceneSprite(ContentSet.Common, file, "relax_" + name);
 
-        var root = Stretched(Name, null);
-        var sea = root.AddComponent<Image>();
-        sea.Sprite = Art("bg", "pages/rest/rest_bg.svg");
-        sea.RaycastTarget = true;
+        var root = Cover(Name, Art("bg", "pages/rest/rest_bg.svg"));
         root.AddComponent<UI_relaxpage>();
 
         var moon = Picture("moon", root.Transform, new Vector2(360, 220), Art("moon", "pages/rest/moon.svg"));
