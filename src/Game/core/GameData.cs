@@ -6,7 +6,7 @@ namespace Mermaid.Game.Core;
 /// <summary>
 /// What one play-through carries from scene to scene: the chosen mermaid, her outfit, which step of the chain
 /// comes next, and small counters that pace the rating prompt, extra interstitials and transitions.
-/// Nothing here is saved.
+/// Nothing here is saved; the rating prompt's pacing keeps two keys of its own.
 /// </summary>
 public class GameData
 {
@@ -55,6 +55,42 @@ public class GameData
     {
         loadType++;
         return loadType % 2;
+    }
+
+    public const string EvaluteTimeKey = "EvaluteTime";
+    public const int VisitsBeforeEvalute = 3;
+
+    /// <summary>
+    /// Paces the rating prompt; the start menu calls it on every visit. Never after a rating; otherwise, once a day
+    /// has passed since it last opened, the fourth such visit of the run opens it.
+    /// </summary>
+    public void isShowEvalute()
+    {
+        if (Prefs.GetInt(Settings.GameManager.IsEvaluteKey, 0) != 0) return;
+        if (!CalculateTime(Prefs.GetString(EvaluteTimeKey, ""))) return;
+        if (GameTime < VisitsBeforeEvalute)
+        {
+            GameTime++;
+            return;
+        }
+        GameTime = 0;
+        // The time is written only when the prompt really opened, so a scene without a canvas does not cost a day.
+        var prompt = UI.UIManager.instance.ShowEvalute(GameObject.Find("/Canvas")?.Transform);
+        if (prompt != null) Settings.StoredTime.Store(EvaluteTimeKey);
+    }
+
+    /// <summary>True when a whole day has passed since <paramref name="time"/>; a missing, unreadable or future time counts as long ago.</summary>
+    public bool CalculateTime(string time)
+    {
+        if (string.IsNullOrEmpty(time)) return true;
+        var since = Settings.StoredTime.Parse(time) is { } t ? Settings.StoredTime.Now() - t : (TimeSpan?)null;
+        if (since == null || since.Value < TimeSpan.Zero)
+        {
+            Log.Warning($"GameData: the rating prompt's time \"{time}\" is {(since == null ? "not a date and time" : "in the future")}; it counts as long ago.");
+            if (Prefs.GetString(EvaluteTimeKey, "") == time) Prefs.DeleteKey(EvaluteTimeKey);
+            return true;
+        }
+        return since.Value.Days > 0;
     }
 
     /// <summary>Forgets the run's state (tests start each case from a fresh instance).</summary>

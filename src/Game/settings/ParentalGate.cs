@@ -47,6 +47,25 @@ public class ParentalGate : Behaviour
         button.OnClick.AddListener(action);
     }
 
+    /// <summary>
+    /// Removes a caller's reactions; true when they were still attached. The gate is one shared page, and a later
+    /// caller that opened it has replaced them: the page is then that caller's, and the first must leave it be.
+    /// </summary>
+    public bool Detach(Action agree, Action notAgree)
+    {
+        bool attached = onParentAgree?.GetInvocationList().Contains(agree) == true;
+        onParentAgree -= agree;
+        onParentNotAgree -= notAgree;
+        return attached;
+    }
+
+    /// <summary>Forgets every caller's reactions: the one who opens the gate now is the only one it answers.</summary>
+    internal void ForgetCallers()
+    {
+        onParentAgree = null;
+        onParentNotAgree = null;
+    }
+
     /// <summary>Empties the entry and sets the messages in the current language and its font.</summary>
     public void RefreshText()
     {

@@ -86,6 +86,7 @@ public partial class UIManager : Behaviour
         go.SetActive(true);
         go.Transform.SetParent(canvas, false);
         Stretch(go);
+        parentalGate.ForgetCallers();
         parentalGate.RefreshText();
         return parentalGate;
     }
@@ -268,5 +269,6 @@ public partial class UIManager : Behaviour
         goldPrefab = null;
         gold = null;
         photoPagePrefab = null;
+        ResetEvaluteSlots();
     }
 }

@@ -24,6 +24,7 @@ public class UI_Start : Behaviour
     {
         AudioPlayer.Instance.PlayBgMusic("bgm_ui");
         ChangeSign();
+        GameData.Instance.isShowEvalute();
         InvokeRepeating(PlaySignAnimation, SignInterval, SignInterval);
     }
 
@@ -102,9 +103,7 @@ public class UI_Start : Behaviour
     private void CloseGate()
     {
         if (_gate == null) return;
-        _gate.onParentAgree -= OnParentAgree;
-        _gate.onParentNotAgree -= OnParentNotAgree;
-        Destroy(_gate.GameObject);
+        if (_gate.Detach(OnParentAgree, OnParentNotAgree)) Destroy(_gate.GameObject);
         _gate = null;
     }
 

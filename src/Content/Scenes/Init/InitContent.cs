@@ -5,12 +5,13 @@ using Mermaid.Engine;
 using Mermaid.Game.Ads;
 using Mermaid.Game.Core;
 using Mermaid.Game.Resources;
+using Mermaid.Game.Settings;
 using Mermaid.Game.UI;
 
 namespace Mermaid.Content.Scenes.Init;
 
 /// <summary>
-/// The start-up scene "Init": the run-long managers (resources, both ad networks) and the opening on the beach, two children
+/// The start-up scene "Init": the run-long managers (resources, both ad networks, the play-time limit) and the opening on the beach, two children
 /// passing a ball to the opening's sound track, which then opens the start menu.
 /// </summary>
 public sealed class InitContent : ISceneContent
@@ -26,6 +27,7 @@ public sealed class InitContent : ISceneContent
             SceneRoots.Camera(Color.FromHex("#9BE3F5")),
             Manager<ResourcesManager>("ResourcesManager"),
             Manager<PluginManagerAD>("PluginManagerAD"),
+            Manager<GameManager>("GameManager"),
             Opening(set, motion),
             SceneRoots.Canvas(),
             SceneRoots.EventSystem());

@@ -36,6 +36,16 @@ public static class UiNodes
         return go;
     }
 
+    /// <summary>A page root that fills its canvas with <paramref name="sprite"/> and takes every touch meant for what lies below.</summary>
+    public static GameObject Cover(string name, Sprite sprite)
+    {
+        var root = Stretched(name, null);
+        var image = root.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.RaycastTarget = true;
+        return root;
+    }
+
     /// <summary>A picture at its own pixel size (which is what the sprite was rendered at).</summary>
     public static Image Picture(string name, Transform? parent, Vector2 position, Sprite sprite, bool raycast = false)
     {

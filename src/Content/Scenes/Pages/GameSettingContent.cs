@@ -1,0 +1,52 @@
+using System.Numerics;
+using Mermaid.Engine;
+using Mermaid.Game.Settings;
+using static Mermaid.Content.Scenes.Pages.UiNodes;
+
+namespace Mermaid.Content.Scenes.Pages;
+
+/// <summary>
+/// The parents' settings page, common template "GameSetting": the board with four tab buttons down its left rail
+/// (general, eyesight, social, score), the section of the chosen tab, the close button, and the year-of-birth pad
+/// that every way out of the game and the break's controls wait for.
+/// </summary>
+public sealed class GameSettingContent : ISceneContent
+{
+    public const string Name = "GameSetting";
+
+    public void Build(ContentSet set) => set.SceneTemplate(ContentSet.Common, Name, Page(set));
+
+    public static GameObject Page(ContentSet set)
+    {
+        Sprite Art(string name, string file, float scale = 1f) => set.SceneSprite(ContentSet.Common, file, "setting_" + name, scale);
+
+        var dimmed = Art("backdrop", "pages/gate/backdrop.svg");
+        var root = Cover(Name, dimmed);
+        root.AddComponent<GameSettingCon>();
+
+        var board = Picture("setting", root.Transform, Vector2.Zero, Art("board", "pages/settings/settings_board.svg"), raycast: true).Transform;
+        Button("btn_setting", board, new Vector2(-620, 240), Art("tab_setting", "ui/btn_settings.svg"));
+        Button("btn_keepeye", board, new Vector2(-620, 60), Art("tab_keepeye", "pages/settings/btn_keepeye.svg"));
+        Button("btn_social", board, new Vector2(-620, -120), Art("tab_social", "pages/settings/btn_social.svg"));
+        Button("btn_score", board, new Vector2(-620, -300), Art("tab_score", "pages/settings/btn_score.svg"));
+        Button("btn_quit", board, new Vector2(700, 380), Art("btn_close", "ui/btn_close.svg"));
+
+        SettingsSections.General(Section("setting", board), Art);
+        SettingsSections.KeepEye(Section("keepeye", board), Art);
+        SettingsSections.Social(Section("social", board), Art);
+        SettingsSections.Score(Section("score", board), Art);
+
+        // The pad dims the board while it waits for a year of birth; it starts hidden.
+        var number = Stretched("number", root.Transform);
+        var dim = number.AddComponent<Image>();
+        dim.Sprite = dimmed;
+        dim.RaycastTarget = true;
+        Picture("bg", number.Transform, Vector2.Zero, Art("number_panel", "pages/settings/number_panel.svg"), raycast: true);
+        NumberPadNodes.Build(number.Transform, Art);
+        number.SetActive(false);
+        return root;
+    }
+
+    /// <summary>A section: an empty rectangle the size of the board, so its children sit around the board's centre.</summary>
+    private static Transform Section(string name, Transform board) => Rect(name, board, Vector2.Zero, new Vector2(1560, 960)).Transform;
+}
