@@ -55,8 +55,10 @@ public sealed record AppOptions
                     case "--scene": o = o with { Scene = Value() }; break;
                     case "--lang":
                         var lang = Value();
-                        var known = Mermaid.Engine.SystemLanguage.Names.FirstOrDefault(n => string.Equals(n, lang.Trim(), StringComparison.OrdinalIgnoreCase))
-                            ?? throw new FormatException($"--lang needs one of {string.Join(", ", Mermaid.Engine.SystemLanguage.Names)}, not \"{lang}\".");
+                        // Only the languages the game speaks: "Unknown" is a system language, not one to play in.
+                        var spoken = Mermaid.Game.Localisation.LanguageTable.All.Select(e => e.Name).ToArray();
+                        var known = spoken.FirstOrDefault(n => string.Equals(n, lang.Trim(), StringComparison.OrdinalIgnoreCase))
+                            ?? throw new FormatException($"--lang needs one of {string.Join(", ", spoken)}, not \"{lang}\".");
                         o = o with { Language = known };
                         break;
                     case "--window":
