@@ -152,15 +152,20 @@ public static class Prefs
             MoveAside(path, e.Message);
             return values;
         }
+        var dropped = new List<string>();
         foreach (var (key, node) in entries)
         {
             try { values[key] = Entry(key, node); }
-            catch (Exception e)
-            {
-                Log.Error($"Prefs: the entry \"{key}\" in {path} could not be read ({e.Message}); it was dropped, the other settings are kept.");
-                MarkDirty();
-            }
+            catch (Exception e) { dropped.Add($"\"{key}\" ({e.Message})"); }
         }
+        if (dropped.Count == 0) return values;
+        // The next save leaves the bad entries out; a copy of the file as it was is kept for whoever wants them back.
+        string? copy = null;
+        try { copy = KeepAside(path, move: false); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        foreach (var d in dropped)
+            Log.Error($"Prefs: the entry {d} in {path} could not be read; it was dropped, the other settings are kept{(copy != null ? $" (the file as it was is kept as {copy})" : "")}.");
+        MarkDirty();
         return values;
     }
 
@@ -180,23 +185,32 @@ public static class Prefs
     /// <summary>Keeps an unreadable store under a name no other moved-aside store has, so nothing is overwritten.</summary>
     private static void MoveAside(string path, string why)
     {
-        var stamp = path + ".broken-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string? aside = null;
-        try
-        {
-            for (int n = 1; n <= 1000 && aside == null; n++)
-            {
-                var candidate = n == 1 ? stamp : $"{stamp}-{n}";
-                if (File.Exists(candidate)) continue;
-                try { File.Move(path, candidate, overwrite: false); aside = candidate; }
-                catch (IOException) when (File.Exists(candidate)) { }
-            }
-            if (aside != null) FlushFolder(Path.GetDirectoryName(path)!);
-        }
+        try { aside = KeepAside(path, move: true); }
         catch (Exception e) { why += $"; moving it aside failed: {e.Message}"; }
         // A store that could not be moved is not saved over: what a parent set may still be recovered from it.
         if (aside == null) _keepOff = path;
         Log.Error($"Prefs: the store {path} could not be read ({why}); {(aside != null ? $"it was moved to {aside}" : "it was left where it is and will not be saved over")}, and the game starts with default settings.");
+    }
+
+    /// <summary>Moves or copies the store to a ".broken-" name no other kept store has; null when none was free.</summary>
+    private static string? KeepAside(string path, bool move)
+    {
+        var stamp = path + ".broken-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        for (int n = 1; n <= 1000; n++)
+        {
+            var candidate = n == 1 ? stamp : $"{stamp}-{n}";
+            if (File.Exists(candidate)) continue;
+            try
+            {
+                if (move) File.Move(path, candidate, overwrite: false);
+                else File.Copy(path, candidate, overwrite: false);
+            }
+            catch (IOException) when (File.Exists(candidate)) { continue; }
+            FlushFolder(Path.GetDirectoryName(path)!);
+            return candidate;
+        }
+        return null;
     }
 
     private static string? _keepOff;

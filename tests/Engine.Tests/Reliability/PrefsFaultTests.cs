@@ -6,6 +6,7 @@ using Xunit;
 namespace Mermaid.Engine.Tests.Reliability;
 
 /// <summary>Settings stores damaged on disk: reading never throws, and what can be kept is kept.</summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public class PrefsFaultTests
 {
     private static void Reopen() => EngineLoop.ResetForTests();
@@ -26,13 +27,16 @@ public class PrefsFaultTests
     public void One_bad_entry_is_dropped_alone_with_a_log_line(string what, string bad) => EngineThread.Run(() =>
     {
         using var dir = new TempDataDir();
-        File.WriteAllText(dir.StoreFile, Store("\"goldnum\": {\"type\": \"int\", \"value\": 42}, " + bad + ", \"MoreVersion\": {\"type\": \"string\", \"value\": \"v3\"}"));
+        var original = Store("\"goldnum\": {\"type\": \"int\", \"value\": 42}, " + bad + ", \"MoreVersion\": {\"type\": \"string\", \"value\": \"v3\"}");
+        File.WriteAllText(dir.StoreFile, original);
         Reopen();
         using var log = new LogCapture();
         Assert.Equal(42, Prefs.GetInt("goldnum"));
         Assert.Equal("v3", Prefs.GetString("MoreVersion"));
         Assert.False(Prefs.HasKey("bad"));
         Assert.Single(log.Problems, p => p.Contains("\"bad\""));
+        // The file as it was is kept beside, so the dropped value can still be recovered by hand.
+        Assert.Equal(original, File.ReadAllText(Assert.Single(Directory.GetFiles(dir.Path, Prefs.FileName + ".broken-*"))));
         // The next save writes the good keys back without the bad one.
         Prefs.Save();
         Reopen();

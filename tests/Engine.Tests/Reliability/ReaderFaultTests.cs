@@ -5,6 +5,7 @@ using Xunit;
 namespace Mermaid.Engine.Tests.Reliability;
 
 /// <summary>Scene files and templates that are damaged in ways the readers once let through as exceptions.</summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public class ReaderFaultTests
 {
     public static TheoryData<string, string> DamagedSceneFiles => new()
