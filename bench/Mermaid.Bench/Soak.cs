@@ -77,6 +77,6 @@ internal static class Soak
         double mb = self.WorkingSet64 / 1048576.0;
         samples.Add((clock.Elapsed.TotalMinutes, mb));
         int handles = Directory.Exists("/proc/self/fd") ? Directory.GetFiles("/proc/self/fd").Length : self.HandleCount;
-        Console.WriteLine($"{clock.Elapsed:hh\\:mm\\:ss}  resident {mb:0} MB  textures alive {Texture.AliveCount}  file handles {handles}  rounds {rounds}  scene changes {changes}  scene {SceneManager.ActiveScene.Name}");
+        Console.WriteLine($"{clock.Elapsed:hh\\:mm\\:ss}  resident {mb:0} MB  managed heap after a collection {GC.GetTotalMemory(true) / 1048576.0:0} MB  textures alive {Texture.AliveCount}  file handles {handles}  rounds {rounds}  scene changes {changes}  scene {SceneManager.ActiveScene.Name}");
     }
 }

@@ -93,8 +93,14 @@ public class LanguageManager
         currentUILanguage = section ?? new JsonObject();
         _textsLanguage = entry.Name;
         var font = LoadFont(entry);
-        // A damaged font of its own: the language is shown in the game's main face rather than not at all.
-        if (font == null && CurrentFont == null && LanguageTable.Find("English") is { } main && main.Font != entry.Font) font = LoadFont(main);
+        // A damaged font of its own: the language is shown in another of the game's faces rather than not at all.
+        if (font == null && CurrentFont == null)
+            foreach (var other in LanguageTable.All.Where(e => e.Font != entry.Font).DistinctBy(e => e.Font))
+                if ((font = LoadFont(other)) != null)
+                {
+                    Log.Warning($"LanguageManager: \"{entry.Name}\" is shown in the font \"{other.Font}\" instead.");
+                    break;
+                }
         if (font != null) CurrentFont = font;
     }
 

@@ -35,6 +35,16 @@ namespace Mermaid.Engine.Tests.Reliability
         // TestSounds.Wav: RIFF header (12), "fmt " chunk (8 + 16), then "data" at 36 with its size at 40.
         private static byte[] Wav(float seconds = 0.5f) => TestSounds.Wav(seconds);
 
+        /// <summary>A well-formed WAV of silence, <paramref name="bytes"/> long.</summary>
+        private static byte[] Huge(int bytes)
+        {
+            var head = Wav(0.001f)[..44];
+            var b = new byte[bytes];
+            head.CopyTo(b, 0);
+            SetU32(b, 4, (uint)(bytes - 8));
+            return SetU32(b, 40, (uint)(bytes - 44));
+        }
+
         private static byte[] Ogg(string name) => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Services", "Fixtures", name));
 
         private static readonly (string name, Func<byte[]> make, bool plays)[] Cases =
@@ -51,6 +61,7 @@ namespace Mermaid.Engine.Tests.Reliability
             ("truncated.ogg", () => Ogg("tone-half-second.ogg")[..300], false),
             ("random-after-magic.ogg", () => { var b = Ogg("tone-half-second.ogg"); new Random(3).NextBytes(b.AsSpan(4)); return b; }, false),
             ("page-claims-more.ogg", () => { var b = Ogg("tone-half-second.ogg"); for (int i = 0; i < b[26]; i++) b[27 + i] = 255; return b; }, false),
+            ("over-the-size-cap.wav", () => Huge(AudioFileCheck.MaxFileBytes + 1024), false),
             ("ogg-rate-zero.ogg", () => { var b = Ogg("tone-half-second.ogg"); int id = b.AsSpan().IndexOf("\u0001vorbis"u8); SetU32(b, id + 12, 0); return b; }, false),
         };
 

@@ -27,21 +27,21 @@ public class MalformedContentTests(ITestOutputHelper output)
     {
         "truncated" => new[]
         {
-            new Case(Font, (_, b) => Damage.Truncated(b), "font .*cannot be used"),
+            new Case(Font, (_, b) => Damage.Truncated(b), "font .*cannot be used[\\s\\S]*is shown in the font"),
             new Case(Sounds, (_, b) => Damage.Truncated(b), "Audio clip .*(refused|could not be decoded)"),
             new Case(Opening, (_, b) => Damage.Truncated(b), "PNG|could not be decoded|truncated"),
             new Case(TextTable, (_, b) => Damage.Truncated(b), "text table|UI_Language"),
         },
         "random bytes" => new[]
         {
-            new Case(Font, (_, b) => Damage.RandomAfterMagic(b, 1), "font .*cannot be used"),
+            new Case(Font, (_, b) => Damage.RandomAfterMagic(b, 1), "font .*cannot be used[\\s\\S]*is shown in the font"),
             new Case(Sounds, (f, b) => Damage.RandomAfterMagic(b, f.Length), "Audio clip .*(refused|could not be decoded)"),
             new Case(Opening, (f, b) => Damage.RandomAfterMagic(b, f.Length), "PNG|could not be decoded|damaged"),
             new Case(TextTable, (_, b) => Damage.RandomAfterMagic(b, 3), "text table|UI_Language"),
         },
         "lying sizes" => new[]
         {
-            new Case(Font, (_, b) => Damage.LyingFontOffset(b), "font .*cannot be used"),
+            new Case(Font, (_, b) => Damage.LyingFontOffset(b), "font .*cannot be used[\\s\\S]*is shown in the font"),
             new Case(Sounds, (_, b) => Damage.LyingSoundSize(b), "Audio clip .*refused"),
             new Case(Opening, (_, b) => Damage.LyingPngSize(b), "PNG claims 60000 x 60000"),
             new Case(TextTable, (_, _) => Damage.Utf8("{\"Language\": [{\"English\": [{\"Play\": 1, \"Play\": [2]}]}], \"Language\": 5}"), "text table|UI_Language"),
