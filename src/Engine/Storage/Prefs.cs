@@ -155,7 +155,7 @@ public static class Prefs
         var dropped = new List<string>();
         foreach (var (key, node) in entries)
         {
-            try { values[key] = Entry(key, node); }
+            try { values[key] = Entry(node); }
             catch (Exception e) { dropped.Add($"\"{key}\" ({e.Message})"); }
         }
         if (dropped.Count == 0) return values;
@@ -169,7 +169,7 @@ public static class Prefs
         return values;
     }
 
-    private static object Entry(string key, JsonNode? node)
+    private static object Entry(JsonNode? node)
     {
         if (node is not JsonObject e || e["type"] is not JsonValue t || !t.TryGetValue<string>(out var type) || e["value"] is not JsonValue v)
             throw new FormatException("it is not a {\"type\", \"value\"} pair");
