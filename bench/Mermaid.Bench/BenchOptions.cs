@@ -23,6 +23,8 @@ internal sealed record BenchOptions
                              point, moved through the others, released at the last, repeated
           --hidden           use a hidden window
           --list             list the bench's own scenes
+          --soak MINUTES     go round start-up, start menu and every scene for MINUTES (not for CI),
+                             printing resident memory, textures alive and file handles each minute
         """;
 
     public static BenchOptions Parse(string[] args)

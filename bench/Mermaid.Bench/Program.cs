@@ -7,6 +7,12 @@ using Mermaid.Engine;
 var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
 if (args.Contains("--help")) { Console.WriteLine(BenchOptions.Usage); return 0; }
 if (args.Contains("--list")) { foreach (var n in BenchScenes.Names) Console.WriteLine(n); return 0; }
+if (Array.IndexOf(args, "--soak") is var soak and >= 0)
+{
+    if (soak + 1 >= args.Length || !double.TryParse(args[soak + 1], System.Globalization.CultureInfo.InvariantCulture, out var minutes) || minutes <= 0)
+    { Console.Error.WriteLine("--soak needs a number of minutes above 0."); return 2; }
+    return Soak.Run(minutes, 1280, 720, args.Contains("--hidden"));
+}
 BenchOptions o;
 try { o = BenchOptions.Parse(args); }
 catch (Exception e) when (e is ArgumentException or FormatException) { Console.Error.WriteLine(e.Message); return 2; }

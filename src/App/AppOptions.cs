@@ -56,7 +56,14 @@ public sealed record AppOptions
                 switch (a)
                 {
                     case "--scene": o = o with { Scene = Value() }; break;
-                    case "--lang": o = o with { Language = Value() }; break;
+                    case "--lang":
+                        var lang = Value();
+                        // Only the languages the game speaks: "Unknown" is a system language, not one to play in.
+                        var spoken = Mermaid.Game.Localisation.LanguageTable.All.Select(e => e.Name).ToArray();
+                        var known = spoken.FirstOrDefault(n => string.Equals(n, lang.Trim(), StringComparison.OrdinalIgnoreCase))
+                            ?? throw new FormatException($"--lang needs one of {string.Join(", ", spoken)}, not \"{lang}\".");
+                        o = o with { Language = known };
+                        break;
                     case "--window":
                         var (w, h) = ParseSize(Value());
                         o = o with { Width = w, Height = h };
@@ -68,9 +75,19 @@ public sealed record AppOptions
                             throw new FormatException($"--frames needs a whole number above 0, not \"{v}\".");
                         o = o with { Frames = n };
                         break;
-                    case "--screenshot": o = o with { ScreenshotPath = Value() }; break;
+                    case "--screenshot":
+                        var shot = Value();
+                        if (string.IsNullOrWhiteSpace(shot)) throw new FormatException("--screenshot needs a file name, not an empty text.");
+                        o = o with { ScreenshotPath = shot };
+                        break;
                     case "--no-ads": o = o with { NoAds = true }; break;
-                    case "--data-dir": o = o with { DataDir = Value() }; break;
+                    case "--data-dir":
+                        var dir = Value();
+                        // An empty value would quietly mean the user's own folder: say so instead.
+                        if (string.IsNullOrWhiteSpace(dir)) throw new FormatException("--data-dir needs a folder, not an empty text (leave the option out to use the usual folder).");
+                        if (File.Exists(dir)) throw new FormatException($"--data-dir \"{dir}\" is not a folder: a file has that name.");
+                        o = o with { DataDir = dir };
+                        break;
                     case "--promo-server":
                         var url = Value();
                         if (!Mermaid.Game.Promo.PromoServer.IsUsable(url))

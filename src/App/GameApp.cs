@@ -11,6 +11,14 @@ public static class GameApp
 
     public static void Start(AppOptions o)
     {
+        if (o.DataDir != null)
+        {
+            try { Directory.CreateDirectory(o.DataDir); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                throw new IOException($"--data-dir \"{o.DataDir}\" cannot be used as a folder ({e.Message}).", e);
+            }
+        }
         AppPaths.SetPersistentDataPath(o.DataDir);
         if (o.Language != null) SystemLanguage.SetOverride(o.Language);
         Log.OpenFile(Path.Combine(AppPaths.PersistentDataPath, "mermaid.log"));
@@ -38,8 +46,11 @@ public static class GameApp
         else Log.Error($"There is no scene \"{o.Scene}\"; the game starts as usual.");
     }
 
-    /// <summary>Runs until the window closes, or for the frames asked for, then shuts everything down.</summary>
-    public static void RunAndStop(AppOptions o)
+    /// <summary>
+    /// Runs until the window closes, or for the frames asked for, then shuts everything down. False when a
+    /// screenshot was asked for and not written (the reason is in the log).
+    /// </summary>
+    public static bool RunAndStop(AppOptions o)
     {
         try
         {
@@ -50,5 +61,6 @@ public static class GameApp
             EngineLoop.Shutdown();
             Log.CloseFile();
         }
+        return o.ScreenshotPath == null || EngineLoop.LastScreenshotSaved == true;
     }
 }

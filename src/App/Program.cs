@@ -20,5 +20,9 @@ catch (Exception e)
     Console.Error.WriteLine($"The game could not start: {e.Message}");
     return 1;
 }
-GameApp.RunAndStop(options);
+if (!GameApp.RunAndStop(options))
+{
+    Console.Error.WriteLine($"The screenshot could not be written to {options.ScreenshotPath}.");
+    return 1;
+}
 return 0;

@@ -42,13 +42,14 @@ public sealed class AssetBundle : IAssetResolver
             Prepared? prepared = null;
             string error = "";
             try { prepared = Prepare(path, request); }
-            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException or InvalidOperationException or ArgumentException)
+            catch (Exception e)
             { error = e.Message; }
             request.Progress = 0.9f;
             MainThread.Post(() =>
             {
                 AssetBundle? bundle = null;
-                if (prepared != null) bundle = Finish(prepared, ref error);
+                try { if (prepared != null) bundle = Finish(prepared, ref error); }
+                catch (Exception e) { error = e.Message; }
                 if (bundle == null) Log.Error($"AssetBundle {path} could not be opened: {error}");
                 request.Complete(bundle, error);
             });
@@ -66,7 +67,7 @@ public sealed class AssetBundle : IAssetResolver
             var bundle = Finish(prepared, ref error);
             if (bundle != null) return bundle;
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException or InvalidOperationException or ArgumentException)
+        catch (Exception e)
         { error = e.Message; }
         Log.Error($"AssetBundle {path} could not be opened: {error}");
         return null;
@@ -156,6 +157,7 @@ public sealed class AssetBundle : IAssetResolver
     {
         using var zip = ZipFile.OpenRead(path);
         var manifestEntry = zip.GetEntry(BundleManifest.FileName) ?? throw new InvalidDataException($"it has no {BundleManifest.FileName}");
+        if (manifestEntry.Length > MaxEntryBytes) throw new InvalidDataException($"its {BundleManifest.FileName} claims {manifestEntry.Length} bytes");
         string json;
         using (var r = new StreamReader(manifestEntry.Open(), Encoding.UTF8)) json = r.ReadToEnd();
         var manifest = BundleManifest.Parse(json);
@@ -167,6 +169,7 @@ public sealed class AssetBundle : IAssetResolver
             if (e.Kind == nameof(Sprite) || e.Kind == nameof(Shader)) { p.Items.Add((e, null, null)); continue; }
             var ze = zip.GetEntry(e.File!);
             if (ze == null) { p.Items.Add((e, null, $"the file {e.File} is missing")); continue; }
+            if (ze.Length > MaxEntryBytes) { p.Items.Add((e, null, $"the file {e.File} claims {ze.Length} bytes, more than the {MaxEntryBytes} an asset may have")); continue; }
             byte[] bytes;
             using (var s = ze.Open()) using (var ms = new MemoryStream()) { s.CopyTo(ms); bytes = ms.ToArray(); }
             var options = new AssetOptions(
@@ -190,10 +193,13 @@ public sealed class AssetBundle : IAssetResolver
         return p;
     }
 
+    /// <summary>No asset of ours comes near this; a bigger one is damage or a zip bomb.</summary>
+    public const long MaxEntryBytes = 256L * 1024 * 1024;
+
     private static string? ReadText(ZipArchive zip, string file)
     {
         var ze = zip.GetEntry(file);
-        if (ze == null) return null;
+        if (ze == null || ze.Length > MaxEntryBytes) return null;
         using var r = new StreamReader(ze.Open(), Encoding.UTF8);
         return r.ReadToEnd();
     }
@@ -230,7 +236,7 @@ public sealed class AssetBundle : IAssetResolver
                 else if (prepared != null) asset = prepared.Finish();
                 else Log.Error($"AssetBundle {p.Path}: the asset \"{e.Name}\" was skipped: {itemError}.");
             }
-            catch (Exception ex) when (ex is FormatException or InvalidOperationException or ArgumentException)
+            catch (Exception ex)
             {
                 Log.Error($"AssetBundle {p.Path}: the asset \"{e.Name}\" could not be made ({ex.Message}); skipped.");
             }

@@ -80,7 +80,7 @@ internal static class ResourceFiles
             var node = JsonNode.Parse(File.ReadAllText(f)) as JsonObject ?? throw new FormatException("not a JSON object");
             return SpriteMeta.Parse(node, defaultName);
         }
-        catch (Exception e) when (e is System.Text.Json.JsonException or FormatException or InvalidOperationException)
+        catch (Exception e)
         {
             Log.Error($"Resources: the sprite description {f} could not be read ({e.Message}); the whole image is used as one sprite.");
             return new List<SpriteMeta> { SpriteMeta.Whole(defaultName) };

@@ -235,8 +235,9 @@ public static class Resources
                 Enum.TryParse<FilterMode>(o?["filter"]?.GetValue<string>(), out var fm) ? fm : FilterMode.Bilinear,
                 Enum.TryParse<TextureWrapMode>(o?["wrap"]?.GetValue<string>(), out var wm) ? wm : TextureWrapMode.Clamp);
         }
-        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or FormatException)
+        catch (Exception e)
         {
+            Log.Warning($"Resources: the texture settings {f} could not be read ({e.Message}); the defaults are used.");
             return AssetOptions.Default;
         }
     }

@@ -38,7 +38,8 @@ public sealed record SpriteMeta(string Name, Rect? Rect, Vector2 Pivot, float Pi
         o["pixelsPerUnit"]?.GetValue<float>() ?? ppu,
         o["border"] is JsonArray b ? new Vector4(F(b, 0), F(b, 1), F(b, 2), F(b, 3)) : Vector4.Zero);
 
-    private static float F(JsonArray a, int i) => a[i]?.GetValue<float>() ?? throw new FormatException("a number is missing");
+    private static float F(JsonArray a, int i) =>
+        a[i]?.GetValue<float>() is float f ? (float.IsFinite(f) ? f : throw new FormatException($"{f} is not a usable number")) : throw new FormatException("a number is missing");
 
     public JsonObject ToJson()
     {

@@ -86,8 +86,13 @@ public sealed unsafe class AudioClip : EngineObject
             Log.Error($"Audio clip {what} is neither WAV nor OGG; it was not loaded.");
             return null;
         }
-        if (AudioHeader.TryRead(bytes, type, out var info) && info.Seconds > StreamAboveSeconds)
-            return new DecodedAudio(bytes, type, info);
+        bool streamed = AudioHeader.TryRead(bytes, type, out var info) && info.Seconds > StreamAboveSeconds;
+        if (AudioFileCheck.Problem(bytes, type, decodeWhole: !streamed) is string problem)
+        {
+            Log.Error($"Audio clip {what} was refused: {problem}.");
+            return null;
+        }
+        if (streamed) return new DecodedAudio(bytes, type, info);
         var wave = Raylib.LoadWaveFromMemory(type, bytes);
         if (!Raylib.IsWaveValid(wave) || wave.SampleCount == 0)
         {

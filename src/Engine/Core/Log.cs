@@ -18,31 +18,48 @@ public static class Log
 
     public static string? FilePath => _filePath;
 
-    /// <summary>Starts writing to a log file; the previous run's file is kept beside it as ".prev".</summary>
+    /// <summary>
+    /// Starts writing to a log file. The previous run's file is kept beside it as ".prev" (renamed, which needs no
+    /// disk space); a previous file with nothing in it (a start that could not write) does not replace an older ".prev".
+    /// Never throws: without a file the log goes to the console only.
+    /// </summary>
     public static void OpenFile(string path)
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            _file = null;
+            CloseQuietly();
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                if (File.Exists(path)) File.Copy(path, path + ".prev", overwrite: true);
-                _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
+                var old = new FileInfo(path);
+                if (old.Exists && old.Length > 0) File.Move(path, path + ".prev", overwrite: true);
+                _file = new StreamWriter(CreateStream(path), new UTF8Encoding(false)) { AutoFlush = true };
                 _filePath = path;
             }
             catch (Exception e)
             {
-                _filePath = null;
+                CloseQuietly();
                 Console.Error.WriteLine($"Log file {path} could not be opened ({e.Message}); logging to the console only.");
             }
         }
     }
 
+    /// <summary>How the log file is created (tests stand in a disk that is full).</summary>
+    internal static Func<string, Stream> CreateStream = static path => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+
     public static void CloseFile()
     {
-        lock (Gate) { _file?.Dispose(); _file = null; _filePath = null; }
+        lock (Gate) CloseQuietly();
+    }
+
+    // A full disk fails the last flush; the game must still quit cleanly.
+    private static void CloseQuietly()
+    {
+        var file = _file;
+        _file = null;
+        _filePath = null;
+        try { file?.Dispose(); }
+        catch (Exception e) { Console.Error.WriteLine($"The log file could not be closed ({e.Message})."); }
     }
 
     public static void Info(string text) => Write(LogLevel.Info, text);
@@ -60,7 +77,12 @@ public static class Log
             var line = level == LogLevel.Info ? text : $"[{level}] {text}";
             if (ToConsole) (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line);
             try { _file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}"); }
-            catch (IOException) { }
+            catch (Exception e)
+            {
+                // Said once, then the console carries on alone: a full disk must not slow every line down.
+                Console.Error.WriteLine($"The log file {_filePath} cannot be written ({e.Message}); logging to the console only.");
+                CloseQuietly();
+            }
         }
         try { Message?.Invoke(level, text); }
         catch (Exception e) { Console.Error.WriteLine($"A log listener failed: {e.Message}"); }

@@ -48,7 +48,14 @@ public static class EngineLoop
     public static bool QuitRequested => _quit || GameWindow.CloseRequested;
 
     /// <summary>Saves a screenshot of this frame (or the next, if drawing is over) to a PNG file.</summary>
-    public static void CaptureScreenshot(string path) => _screenshotPath = path;
+    public static void CaptureScreenshot(string path)
+    {
+        _screenshotPath = path;
+        LastScreenshotSaved = null;
+    }
+
+    /// <summary>Whether the last screenshot asked for was written: null while it is pending (or none was asked for).</summary>
+    public static bool? LastScreenshotSaved { get; private set; }
 
     /// <summary>Runs frames in real time until the window closes, a quit is asked for, or <paramref name="maxFrames"/> ran.</summary>
     public static void Run(int maxFrames = 0, Action? beforeLastFrame = null)
@@ -132,6 +139,7 @@ public static class EngineLoop
     {
         if (!GameWindow.IsOpen)
         {
+            if (_screenshotPath != null) LastScreenshotSaved = false;
             _screenshotPath = null;
             return;
         }
@@ -144,7 +152,8 @@ public static class EngineLoop
         {
             var path = _screenshotPath;
             _screenshotPath = null;
-            if (GameWindow.SaveScreenshot(path)) Log.Info($"Screenshot saved: {path}");
+            LastScreenshotSaved = GameWindow.SaveScreenshot(path);
+            if (LastScreenshotSaved == true) Log.Info($"Screenshot saved: {path}");
             else Log.Error($"Screenshot could not be written to {path}.");
         }
         Raylib.EndDrawing();

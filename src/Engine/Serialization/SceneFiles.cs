@@ -30,14 +30,15 @@ public static class SceneFiles
 
         public void Build(string sceneName, Scene scene)
         {
-            JsonArray? roots = null;
+            JsonArray? roots;
             try
             {
-                if (JsonNode.Parse(File.ReadAllText(PathOf(sceneName))) is JsonObject doc && doc["format"]?.GetValue<string>() == Format)
-                    roots = doc["roots"] as JsonArray;
+                var doc = JsonNode.Parse(File.ReadAllText(PathOf(sceneName)), null, new System.Text.Json.JsonDocumentOptions { AllowDuplicateProperties = false }) as JsonObject;
+                roots = doc != null && doc["format"] is JsonValue f && f.TryGetValue<string>(out var format) && format == Format ? doc["roots"] as JsonArray : null;
             }
-            catch (Exception e) when (e is IOException or System.Text.Json.JsonException or InvalidOperationException)
+            catch (Exception e)
             {
+                // Whatever is wrong with the file (unreadable, not JSON, a key twice), the game goes on in an empty scene.
                 Log.Error($"Scene file {PathOf(sceneName)} could not be read ({e.Message}); the scene opens empty.");
                 return;
             }
@@ -49,7 +50,8 @@ public static class SceneFiles
             int i = 0;
             foreach (var node in roots)
             {
-                var template = node == null ? null : Template.FromJson(node.ToJsonString(), $"{sceneName}#{i}", Resources.Resolver);
+                var template = node is JsonObject ? Template.FromJson(node.ToJsonString(), $"{sceneName}#{i}", Resources.Resolver) : null;
+                if (template == null && node is not JsonObject) Log.Error($"Scene file {PathOf(sceneName)}: root {i} is not an object; it was skipped.");
                 template?.Instantiate(null);
                 i++;
             }

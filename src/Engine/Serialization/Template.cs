@@ -34,18 +34,18 @@ public sealed class Template : EngineObject
                 Log.Error($"Template \"{name}\" is not a template (no \"root\" object); it was not loaded.");
                 return null;
             }
-            var format = doc["format"]?.GetValue<string>();
+            var format = doc["format"] is JsonNode fn ? (fn is JsonValue fv && fv.TryGetValue<string>(out var fs) ? fs : fn.ToJsonString()) : null;
             if (format != null && format != TemplateWriter.Format)
             {
                 Log.Error($"Template \"{name}\" has the format \"{format}\", not \"{TemplateWriter.Format}\"; it was not loaded.");
                 return null;
             }
-            var version = doc["version"]?.GetValue<int>() ?? TemplateWriter.Version;
+            var version = doc["version"] is JsonValue vv && vv.TryGetValue<int>(out var vn) ? vn : TemplateWriter.Version;
             if (version > TemplateWriter.Version)
                 Log.Warning($"Template \"{name}\" was written by a newer builder (version {version}); loading what is understood.");
             return new Template(name, root, assets);
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException)
+        catch (Exception e)
         {
             Log.Error($"Template \"{name}\" could not be read ({e.Message}); it was not loaded.");
             return null;

@@ -14,12 +14,21 @@ internal static class TemplateReader
         var ctx = new Context(templateName, assets);
         var pending = new List<(object target, JsonObject fields, string where)>();
         GameObject root;
-        using (DetachedScope.Open())
+        try
         {
-            root = ctx.CreateObject(rootNode, null, pending);
+            using (DetachedScope.Open())
+            {
+                root = ctx.CreateObject(rootNode, null, pending);
+            }
+            foreach (var (target, fields, where) in pending) ValueCodec.ReadFields(target, fields, ctx, where);
+            foreach (var (target, _, _) in pending) (target as ISerializationCallbacks)?.OnAfterDeserialize();
         }
-        foreach (var (target, fields, where) in pending) ValueCodec.ReadFields(target, fields, ctx, where);
-        foreach (var (target, _, _) in pending) (target as ISerializationCallbacks)?.OnAfterDeserialize();
+        catch (Exception e)
+        {
+            // Damaged data the checks below did not foresee: an empty object stands in, the game goes on.
+            Log.Error($"Template \"{templateName}\" could not be built ({e.Message}); an empty object stands in for it.");
+            using (DetachedScope.Open()) root = new GameObject(templateName);
+        }
         return root;
     }
 
@@ -35,9 +44,9 @@ internal static class TemplateReader
 
         public GameObject CreateObject(JsonObject node, Transform? parent, List<(object, JsonObject, string)> pending)
         {
-            string name = node["name"]?.GetValue<string>() ?? "GameObject";
+            string name = Text(node, "name", "object") ?? "GameObject";
             var tnode = node["transform"] as JsonObject;
-            var ttypeName = tnode?["type"]?.GetValue<string>();
+            var ttypeName = tnode == null ? null : Text(tnode, "type", name);
             var ttype = ttypeName == null ? typeof(Transform) : TypeNames.Find(ttypeName);
             if (ttype == null || !typeof(Transform).IsAssignableFrom(ttype))
             {
@@ -46,8 +55,8 @@ internal static class TemplateReader
             }
             var go = new GameObject(name, ttype);
             Register(node["id"], go);
-            if (node["tag"] is JsonNode tag) go.Tag = tag.GetValue<string>();
-            if (node["layer"] is JsonNode layer) go.Layer = layer.GetValue<int>();
+            if (Text(node, "tag", name) is string tag) go.Tag = tag;
+            if (Number(node, "layer", name) is int layer) go.Layer = layer;
             var t = go.Transform;
             if (parent != null) t.SetParent(parent, false);
             if (tnode != null)
@@ -63,7 +72,7 @@ internal static class TemplateReader
             {
                 foreach (var cn in comps.OfType<JsonObject>())
                 {
-                    var typeName = cn["type"]?.GetValue<string>() ?? "";
+                    var typeName = Text(cn, "type", name) ?? "";
                     var type = TypeNames.Find(typeName);
                     if (type == null || !typeof(Component).IsAssignableFrom(type) || type.IsAbstract || typeof(Transform).IsAssignableFrom(type))
                     {
@@ -78,7 +87,7 @@ internal static class TemplateReader
                         continue;
                     }
                     Register(cn["id"], c);
-                    if (c is Behaviour b && cn["enabled"] is JsonNode en) b.Enabled = en.GetValue<bool>();
+                    if (c is Behaviour b && Flag(cn, "enabled", name) is bool en) b.Enabled = en;
                     if (cn["fields"] is JsonObject fields) pending.Add((c, fields, $"{name}/{type.Name}"));
                 }
             }
@@ -86,15 +95,34 @@ internal static class TemplateReader
             if (node["children"] is JsonArray children)
                 foreach (var child in children.OfType<JsonObject>()) CreateObject(child, t, pending);
 
-            if (node["active"] is JsonNode active && !active.GetValue<bool>()) go.SetActive(false);
+            if (Flag(node, "active", name) == false) go.SetActive(false);
             return go;
         }
 
         private void Register(JsonNode? id, EngineObject o)
         {
             if (id == null) return;
-            int v = id.GetValue<int>();
+            if (id is not JsonValue jv || !jv.TryGetValue<int>(out var v))
+            {
+                Warn($"the id {id.ToJsonString()} is not a whole number; it was ignored.");
+                return;
+            }
             if (!_byId.TryAdd(v, o)) Warn($"the id {v} is used twice; references to it reach the first one.");
+        }
+
+        // Values of the wrong type are warned about and read as absent.
+        private string? Text(JsonObject node, string key, string owner) => Read(node, key, owner, "a text", out string? v) ? v : null;
+        private int? Number(JsonObject node, string key, string owner) => Read(node, key, owner, "a whole number", out int v) ? v : null;
+        private bool? Flag(JsonObject node, string key, string owner) => Read(node, key, owner, "true or false", out bool v) ? v : null;
+
+        private bool Read<T>(JsonObject node, string key, string owner, string what, out T? value)
+        {
+            value = default;
+            var n = node[key];
+            if (n == null) return false;
+            if (n is JsonValue v && v.TryGetValue(out value)) return true;
+            Warn($"\"{owner}\": \"{key}\" should be {what}, not {n.ToJsonString()}; it was ignored.");
+            return false;
         }
     }
 }

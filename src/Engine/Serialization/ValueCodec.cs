@@ -102,7 +102,7 @@ internal static class ValueCodec
             value = Decode(node, type, ctx, where, depth);
             return true;
         }
-        catch (Exception e) when (e is FormatException or InvalidOperationException or InvalidCastException or OverflowException or ArgumentException or System.Text.Json.JsonException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             ctx.Warn($"{where}: the stored value does not fit {Pretty(type)} ({e.Message}); the default is kept.");
             return false;

@@ -62,7 +62,14 @@ public static class Prefs
         lock (Gate)
         {
             if (!_dirty || _values == null) return true;
-            if (!WriteAtomically(_loadedFrom ?? FilePath, Serialize(_values))) return false;
+            var target = _loadedFrom ?? FilePath;
+            if (target == _keepOff)
+            {
+                Log.Warning($"Prefs: the settings are kept in memory only; {target} is not written (see the error above).");
+                _dirty = false;
+                return true;
+            }
+            if (!WriteAtomically(target, Serialize(_values))) return false;
             _dirty = false;
             return true;
         }
@@ -90,7 +97,18 @@ public static class Prefs
         _dirty = true;
     }
 
-    private static Dictionary<string, object> Values => _values ??= Load(FilePath);
+    private static Dictionary<string, object> Values => _values ??= Load(StorePath());
+
+    private static string StorePath()
+    {
+        try { return FilePath; }
+        catch (Exception e)
+        {
+            // The data folder cannot even be made: the settings live in memory for this run.
+            Log.Error($"Prefs: the data folder is not usable ({e.Message}); settings are kept in memory only.");
+            return _keepOff = Path.Combine(Path.GetTempPath(), "mermaid-no-data-folder", FileName);
+        }
+    }
 
     /// <summary>Frame-end check: saves once a change is a second old.</summary>
     internal static void SaveIfDue()
@@ -108,43 +126,94 @@ public static class Prefs
             Save();
             _values = null;
             _loadedFrom = null;
+            _keepOff = null;
             _dirty = false;
         }
     }
 
+    /// <summary>
+    /// Reads the store; never throws. A file that is not a store at all is moved aside whole; an entry that cannot
+    /// be read is dropped alone and the good ones are kept.
+    /// </summary>
     private static Dictionary<string, object> Load(string path)
     {
         _loadedFrom = path;
         var values = new Dictionary<string, object>(StringComparer.Ordinal);
-        if (!File.Exists(path)) return values;
+        JsonObject entries;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path, Encoding.UTF8)) as JsonObject
+            if (!File.Exists(path)) return values;
+            var root = JsonNode.Parse(File.ReadAllText(path, Encoding.UTF8), null, new JsonDocumentOptions { AllowDuplicateProperties = false }) as JsonObject
                 ?? throw new FormatException("the file does not hold a JSON object");
-            if (root["values"] is not JsonObject entries) throw new FormatException("the \"values\" table is missing");
-            foreach (var (key, node) in entries)
-            {
-                if (node is not JsonObject e || e["type"]?.GetValue<string>() is not string type || e["value"] is not JsonNode v)
-                    throw new FormatException($"the entry \"{key}\" is malformed");
-                values[key] = type switch
-                {
-                    "int" => v.GetValue<int>(),
-                    "float" => v.GetValue<float>(),
-                    "string" => v.GetValue<string>(),
-                    _ => throw new FormatException($"the entry \"{key}\" has the unknown type \"{type}\""),
-                };
-            }
+            entries = root["values"] as JsonObject ?? throw new FormatException("the \"values\" table is missing");
+        }
+        catch (Exception e)
+        {
+            MoveAside(path, e.Message);
             return values;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException or IOException)
+        var dropped = new List<string>();
+        foreach (var (key, node) in entries)
         {
-            var aside = path + ".broken-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            try { File.Move(path, aside, overwrite: true); }
-            catch (IOException) { aside = "(could not be moved)"; }
-            Log.Error($"Prefs: the store {path} could not be read ({e.Message}); it was moved to {aside} and the game starts with default settings.");
-            return new Dictionary<string, object>(StringComparer.Ordinal);
+            try { values[key] = Entry(node); }
+            catch (Exception e) { dropped.Add($"\"{key}\" ({e.Message})"); }
         }
+        if (dropped.Count == 0) return values;
+        // The next save leaves the bad entries out; a copy of the file as it was is kept for whoever wants them back.
+        string? copy = null;
+        try { copy = KeepAside(path, move: false); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        foreach (var d in dropped)
+            Log.Error($"Prefs: the entry {d} in {path} could not be read; it was dropped, the other settings are kept{(copy != null ? $" (the file as it was is kept as {copy})" : "")}.");
+        MarkDirty();
+        return values;
     }
+
+    private static object Entry(JsonNode? node)
+    {
+        if (node is not JsonObject e || e["type"] is not JsonValue t || !t.TryGetValue<string>(out var type) || e["value"] is not JsonValue v)
+            throw new FormatException("it is not a {\"type\", \"value\"} pair");
+        return type switch
+        {
+            "int" => v.GetValue<int>(),
+            "float" => v.GetValue<float>() is var f && float.IsFinite(f) ? f : throw new FormatException("the number is not finite"),
+            "string" => v.GetValue<string>(),
+            _ => throw new FormatException($"the type \"{type}\" is unknown"),
+        };
+    }
+
+    /// <summary>Keeps an unreadable store under a name no other moved-aside store has, so nothing is overwritten.</summary>
+    private static void MoveAside(string path, string why)
+    {
+        string? aside = null;
+        try { aside = KeepAside(path, move: true); }
+        catch (Exception e) { why += $"; moving it aside failed: {e.Message}"; }
+        // A store that could not be moved is not saved over: what a parent set may still be recovered from it.
+        if (aside == null) _keepOff = path;
+        Log.Error($"Prefs: the store {path} could not be read ({why}); {(aside != null ? $"it was moved to {aside}" : "it was left where it is and will not be saved over")}, and the game starts with default settings.");
+    }
+
+    /// <summary>Moves or copies the store to a ".broken-" name no other kept store has; null when none was free.</summary>
+    private static string? KeepAside(string path, bool move)
+    {
+        var stamp = path + ".broken-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        for (int n = 1; n <= 1000; n++)
+        {
+            var candidate = n == 1 ? stamp : $"{stamp}-{n}";
+            if (File.Exists(candidate)) continue;
+            try
+            {
+                if (move) File.Move(path, candidate, overwrite: false);
+                else File.Copy(path, candidate, overwrite: false);
+            }
+            catch (IOException) when (File.Exists(candidate)) { continue; }
+            FlushFolder(Path.GetDirectoryName(path)!);
+            return candidate;
+        }
+        return null;
+    }
+
+    private static string? _keepOff;
 
     private static byte[] Serialize(Dictionary<string, object> values)
     {
@@ -184,6 +253,7 @@ public static class Prefs
                 fs.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
+            FlushFolder(Path.GetDirectoryName(path)!);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -192,4 +262,7 @@ public static class Prefs
             return false;
         }
     }
+
+    /// <summary>A rename is only durable once the folder holding it is flushed too.</summary>
+    private static void FlushFolder(string folder) => FolderSync.Flush(folder);
 }

@@ -40,9 +40,9 @@ public sealed class Font : EngineObject
             return null;
         }
         try { return FromBytes(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Log.Error($"Font: cannot read \"{path}\": {e.Message}");
+            Log.Error($"Font: cannot use \"{path}\": {e.Message}");
             return null;
         }
     }
@@ -52,6 +52,8 @@ public sealed class Font : EngineObject
     {
         ArgumentNullException.ThrowIfNull(data);
         if (data.Length < 12 || !LooksLikeSfnt(data)) throw new ArgumentException($"\"{name}\" is not a TrueType or OpenType font.", nameof(data));
+        // The rasteriser reads wherever the file's offsets point: a damaged font must be stopped here.
+        if (FontCheck.Problem(data) is string problem) throw new ArgumentException($"\"{name}\" is damaged: {problem}.", nameof(data));
         var f = new Font(data, name);
         f.RequestCharacters(" ");
         return f;

@@ -47,6 +47,11 @@ internal static class GameWindow
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             return Raylib.ExportImage(image, path);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Screenshot: {path} cannot be written ({e.Message}).");
+            return false;
+        }
         finally { Raylib.UnloadImage(image); }
     }
 

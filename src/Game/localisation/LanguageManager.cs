@@ -59,11 +59,12 @@ public class LanguageManager
         }
         try
         {
-            var doc = JsonNode.Parse(asset.Text);
+            // A key written twice is refused here, where it can be reported, not later in the middle of a lookup.
+            var doc = JsonNode.Parse(asset.Text, null, new JsonDocumentOptions { AllowDuplicateProperties = false });
             if (doc is JsonObject root && root["Language"] is JsonArray { Count: > 0 } arr && arr[0] is JsonObject) return doc;
             Log.Error($"LanguageManager: the text table \"{TablePath}\" is not shaped {{\"Language\": [{{...}}]}}; texts show their English keys.");
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
             Log.Error($"LanguageManager: the text table \"{TablePath}\" is not valid JSON ({e.Message}); texts show their English keys.");
         }
@@ -92,6 +93,14 @@ public class LanguageManager
         currentUILanguage = section ?? new JsonObject();
         _textsLanguage = entry.Name;
         var font = LoadFont(entry);
+        // A damaged font of its own: the language is shown in another of the game's faces rather than not at all.
+        if (font == null && CurrentFont == null)
+            foreach (var other in LanguageTable.All.Where(e => e.Font != entry.Font).DistinctBy(e => e.Font))
+                if ((font = LoadFont(other)) != null)
+                {
+                    Log.Warning($"LanguageManager: \"{entry.Name}\" is shown in the font \"{other.Font}\" instead.");
+                    break;
+                }
         if (font != null) CurrentFont = font;
     }
 

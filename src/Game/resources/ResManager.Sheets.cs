@@ -76,5 +76,5 @@ public partial class ResManager
     }
 
     private static bool TryNumber(XmlElement e, string attribute, out float value) =>
-        float.TryParse(e.GetAttribute(attribute), NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+        float.TryParse(e.GetAttribute(attribute), NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 }

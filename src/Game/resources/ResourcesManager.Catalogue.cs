@@ -35,13 +35,29 @@ public partial class ResourcesManager
             var atlases = new List<string>();
             for (int i = 1; i < fields.Length; i++)
             {
-                if (fields[i].Contains(PrefabsSuffix, StringComparison.Ordinal)) prefabs.Add(fields[i]);
-                else if (fields[i].Contains(AtlasSuffix, StringComparison.Ordinal)) atlases.Add(fields[i]);
+                var field = fields[i];
+                if (!IsInsideBundleFolder(field))
+                    Log.Warning($"ResourcesManager: the scene catalogue names \"{field}\" for \"{sceneName}\", which is not a path inside the bundle folder; it was dropped.");
+                else if (field.Contains(PrefabsSuffix, StringComparison.Ordinal)) prefabs.Add(field);
+                else if (field.Contains(AtlasSuffix, StringComparison.Ordinal)) atlases.Add(field);
+                else Log.Warning($"ResourcesManager: the scene catalogue names \"{field}\" for \"{sceneName}\", which is neither a {PrefabsSuffix} nor an {AtlasSuffix} bundle; it was dropped.");
             }
             if (sceneMap.ContainsKey(sceneName))
                 Log.Warning($"ResourcesManager: the scene \"{sceneName}\" is listed twice in the scene catalogue; the later line counts.");
             sceneMap[sceneName] = new SceneInfor { prefabsName = prefabs.ToArray(), resName = atlases.ToArray() };
         }
+    }
+
+    /// <summary>A relative path that stays under the bundle folder: no "..", no root, no backslash or control characters.</summary>
+    internal static bool IsInsideBundleFolder(string field)
+    {
+        if (field.Length == 0 || field.StartsWith('/') || Path.IsPathRooted(field)) return false;
+        foreach (var c in field)
+            if (c == '\\' || char.IsControl(c) && c != '\r') return false;
+        // A carriage return (a catalogue saved on Windows) stays part of the last field; it is not a path part.
+        foreach (var part in field.TrimEnd('\r').Split('/'))
+            if (part is ".." or "." or "") return false;
+        return true;
     }
 
     private void LoadCommon()

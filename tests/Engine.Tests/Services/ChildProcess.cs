@@ -11,12 +11,13 @@ public static class ChildProcess
 {
     public static int Main(string[] args)
     {
-        if (args.Length == 0) { Console.Error.WriteLine("usage: MODE ARGS (prefs-writer DIR | audio-probe WAV)"); return 2; }
+        if (args.Length == 0) { Console.Error.WriteLine("usage: MODE ARGS (prefs-writer DIR | audio-probe WAV | decode-sounds DIR)"); return 2; }
         Log.ToConsole = false;
         return args[0] switch
         {
             "prefs-writer" => Helpers.PrefsWriter(args[1]),
             "audio-probe" => Helpers.AudioProbe(args[1]),
+            "decode-sounds" => Helpers.DecodeSounds(args[1]),
             _ => 2,
         };
     }

@@ -23,6 +23,41 @@ public static unsafe class ImageCodec
         return null;
     }
 
+    /// <summary>Largest picture side taken, and largest picture, in pixels: a lying header must not ask for gigabytes.</summary>
+    public const int MaxSide = 16384;
+    public const long MaxPixels = 64L * 1024 * 1024;
+
+    private static string? PngSizeProblem(byte[] d)
+    {
+        // Signature, then the IHDR chunk: length, "IHDR", width, height.
+        if (d.Length < 33 || d[12] != 'I' || d[13] != 'H' || d[14] != 'D' || d[15] != 'R') return "the PNG data has no image header";
+        long w = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(d.AsSpan(16));
+        long h = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(d.AsSpan(20));
+        if (w == 0 || h == 0 || w > MaxSide || h > MaxSide || w * h > MaxPixels) return $"the PNG claims {w} x {h} pixels, more than a picture may have";
+        return null;
+    }
+
+    private static string? JpegSizeProblem(byte[] d)
+    {
+        // Walk the markers to the frame header (SOF0..SOF15 but DHT, JPG and DAC): precision, height, width.
+        for (int p = 2; p + 9 <= d.Length;)
+        {
+            if (d[p] != 0xFF) return "the JPEG data has a damaged marker";
+            int marker = d[p + 1];
+            if (marker == 0xFF) { p++; continue; }
+            int length = d[p + 2] << 8 | d[p + 3];
+            if (marker is >= 0xC0 and <= 0xCF and not (0xC4 or 0xC8 or 0xCC))
+            {
+                long h = d[p + 5] << 8 | d[p + 6], w = d[p + 7] << 8 | d[p + 8];
+                if (w == 0 || h == 0 || w * h > MaxPixels) return $"the JPEG claims {w} x {h} pixels, more than a picture may have";
+                return null;
+            }
+            if (marker == 0xDA || length < 2) return "the JPEG data has no frame header before its image data";
+            p += 2 + length;
+        }
+        return "the JPEG data ends before its frame header";
+    }
+
     /// <summary>Decodes PNG or JPEG bytes; false (with the reason) for anything else or a damaged file.</summary>
     public static bool TryDecode(byte[]? data, out int width, out int height, out Color32[] pixels, out string error)
     {
@@ -31,6 +66,7 @@ public static unsafe class ImageCodec
         if (data == null || data.Length == 0) { error = "no image data"; return false; }
         var kind = Sniff(data);
         if (kind == null) { error = "not a PNG or JPEG image"; return false; }
+        if ((kind == "png" ? PngSizeProblem(data) : JpegSizeProblem(data)) is string problem) { error = problem; return false; }
         Raylib_cs.Image image;
         fixed (byte* p = data)
         fixed (byte* ext = kind == "png" ? ".png\0"u8 : ".jpg\0"u8)

@@ -30,6 +30,19 @@ public abstract class Texture : EngineObject
     private TextureWrapMode _wrap = TextureWrapMode.Clamp;
     private protected bool SamplerDirty = true;
 
+    private static int _alive;
+
+    private protected Texture() => Interlocked.Increment(ref _alive);
+
+    /// <summary>Textures made and not yet destroyed (the soak bench watches it for leaks).</summary>
+    public static int AliveCount => Volatile.Read(ref _alive);
+
+    internal override void DestroyNow()
+    {
+        if (!IsDestroyed) Interlocked.Decrement(ref _alive);
+        base.DestroyNow();
+    }
+
     public int Width { get; private protected set; }
     public int Height { get; private protected set; }
 

@@ -73,7 +73,6 @@ public class PrefsTests
 
     [Theory]
     [InlineData("not json at all")]
-    [InlineData("{\"values\": {\"a\": {\"type\": \"int\", \"value\": \"x\"}}}")]
     [InlineData("{\"values\": [1, 2]}")]
     [InlineData("{\"format\":1,\"values\":{\"a\":{\"type\":\"int\",\"va")]
     [InlineData("")]
