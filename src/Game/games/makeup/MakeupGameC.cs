@@ -194,9 +194,9 @@ public partial class MakeupGameC : Behaviour
 
     private IEnumerable<Transform> Layers => new[] { scribbleNode, blushscribbleNode, lipStickscribbleNode }.OfType<Transform>();
 
-    internal static ScribblePeopleTest? Part(Transform? node) => node?.Find(PaintPartName)?.GameObject.GetComponent<ScribblePeopleTest>();
+    public static ScribblePeopleTest? Part(Transform? node) => node?.Find(PaintPartName)?.GameObject.GetComponent<ScribblePeopleTest>();
 
-    internal static ScribblePainter? Painter(Transform? node) => node?.Find(PainterName)?.GameObject.GetComponent<ScribblePainter>();
+    public static ScribblePainter? Painter(Transform? node) => node?.Find(PainterName)?.GameObject.GetComponent<ScribblePainter>();
 
     private Transform? Tool(string kind) => DragTrans?.Find(kind);
 
