@@ -27,7 +27,7 @@ public static class MakeupWorld
     public static readonly Vector2 FaceAt = new(-250, 40);
 
     /// <summary>Where each tool's painting tip waits, right of the face.</summary>
-    public static readonly Vector2 ToolAt = new(120, -40);
+    public static readonly Vector2 ToolAt = new(90, -40);
 
     /// <summary>Layer nodes, by the makeup kind they hold (as the tabs name them).</summary>
     public static readonly (string kind, string node)[] LayerNodes =

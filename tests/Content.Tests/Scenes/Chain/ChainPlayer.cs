@@ -27,13 +27,16 @@ internal sealed class ChainPlayer
         return player;
     }
 
-    /// <summary>Frames until <paramref name="scene"/> is open and has run a few frames (bundles load in the background).</summary>
+    /// <summary>
+    /// Frames until <paramref name="scene"/> is open and has run a few frames (bundles load in the background). The
+    /// waiting frames are long ones, so the opening and the transitions pass in few frames.
+    /// </summary>
     public void Until(string scene, int maxFrames = 3000)
     {
         for (int i = 0; i < maxFrames && SceneManager.ActiveScene.Name != scene; i++)
         {
             Thread.Sleep(1);
-            Frames.Step();
+            Frames.Step(1, 0.1f);
         }
         Assert.True(SceneManager.ActiveScene.Name == scene, $"still in \"{SceneManager.ActiveScene.Name}\", waiting for \"{scene}\"");
         Frames.Step(3);

@@ -108,36 +108,56 @@ public class MakeupChainTests
         });
 
     [Fact]
-    public void Makeup_left_unpainted_and_no_hairstyle_leave_the_templates_own_art_and_the_tail_step_lists_tails() =>
+    public void Makeup_left_unpainted_and_no_hairstyle_leave_the_templates_own_art_and_the_tail_step_lists_tails_on_a_4_to_3_window() =>
         EngineThread.RunWithWindow(() =>
         {
-            var p = ToStartMenu();
-            p.Tap($"{Ui}/mermaid1");
-            p.Until(SceneNames.Makeup);
-            PaintLayer(p, "lipstick", "LipstickLayer", "5");
-            p.Tap($"{Ui}/SaveBtn");
-            var outfit = GameData.Instance.dressInfo;
-            Assert.Null(outfit.eyeshadowTex);
-            Assert.Null(outfit.blushTex);
-            Assert.Null(outfit.hairFrontTex);
-            Assert.Null(outfit.hairBehindTex);
-            Assert.NotNull(outfit.lipstickTex);
-            p.Until(SceneNames.ChooseCloth);
+            Screen.SetSize(1024, 768);
+            try
+            {
+                Frames.Step(2);
+                var p = ToStartMenu();
+                p.Tap($"{Ui}/mermaid1");
+                p.Until(SceneNames.Makeup);
+                Shot("makeup-hair");
+                foreach (var (kind, layer, swatch) in new[] { ("eyeshadow", "EyeshadowLayer", "7"), ("blush", "BlushLayer", "6") })
+                {
+                    // Chosen and looked at, not painted.
+                    p.Tap($"{Ui}/tabs/{kind}");
+                    p.Tap($"{Ui}/box/{kind}/{swatch}");
+                    Shot("makeup-" + kind);
+                }
+                PaintLayer(p, "lipstick", "LipstickLayer", "5");
+                Shot("makeup-lipstick");
+                p.Tap($"{Ui}/SaveBtn");
+                var outfit = GameData.Instance.dressInfo;
+                Assert.Null(outfit.eyeshadowTex);
+                Assert.Null(outfit.blushTex);
+                Assert.Null(outfit.hairFrontTex);
+                Assert.Null(outfit.hairBehindTex);
+                Assert.NotNull(outfit.lipstickTex);
+                p.Until(SceneNames.ChooseCloth);
 
-            var dressed = Find($"{World}/main").GetChild(0).GameObject.GetComponent<DressUpPerson>()!;
-            Assert.Equal("eyeshadow", dressed.eyeshadow!.Sprite!.Name);
-            Assert.Equal("blush", dressed.blush!.Sprite!.Name);
-            Assert.Equal("hair1", dressed.hair1!.Sprite!.Name);
-            Assert.Equal(Vector3.One, dressed.eyeshadow.Transform.LocalScale);
+                var dressed = Find($"{World}/main").GetChild(0).GameObject.GetComponent<DressUpPerson>()!;
+                Assert.Equal("eyeshadow", dressed.eyeshadow!.Sprite!.Name);
+                Assert.Equal("blush", dressed.blush!.Sprite!.Name);
+                Assert.Equal("hair1", dressed.hair1!.Sprite!.Name);
+                Assert.Equal(Vector3.One, dressed.eyeshadow.Transform.LocalScale);
+                Shot("choose-cloth");
 
-            // The dress is done: the page now offers the tails.
-            GameData.Instance.currentType = GameData.chooseType.Tail;
-            Mermaid.Game.Resources.ResourcesManager.Instance!.ChangeScene(SceneNames.ChooseCloth, true, true);
-            p.Until(SceneNames.Transition);
-            p.Until(SceneNames.ChooseCloth);
-            Assert.True(Find($"{Ui}/chooseUI/Tail").GameObject.ActiveSelf);
-            Assert.False(GameObject.Find($"{Ui}/chooseUI/Cloth")?.ActiveInHierarchy ?? false);
-            Shot("choose-tail");
+                // The dress is done: the page now offers the tails.
+                GameData.Instance.currentType = GameData.chooseType.Tail;
+                Mermaid.Game.Resources.ResourcesManager.Instance!.ChangeScene(SceneNames.ChooseCloth, true, true);
+                p.Until(SceneNames.Transition);
+                p.Until(SceneNames.ChooseCloth);
+                Assert.True(Find($"{Ui}/chooseUI/Tail").GameObject.ActiveSelf);
+                Assert.False(GameObject.Find($"{Ui}/chooseUI/Cloth")?.ActiveInHierarchy ?? false);
+                Shot("choose-tail");
+            }
+            finally
+            {
+                Screen.SetSize(1280, 720);
+                Frames.Step(2);
+            }
         });
 
     /// <summary>
