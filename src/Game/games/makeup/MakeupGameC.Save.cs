@@ -56,7 +56,7 @@ public partial class MakeupGameC
         // The number of screen pixels per art pixel of the layers, which every later capture is scaled by.
         float artWidth = Sprite(Kinds.Lipstick.DefaultTexture)?.Rect.Width ?? 0;
         if (lips != null && lips.Width > 0 && artWidth > 0) GameData.Instance.designScale = lips.Width / artWidth;
-        else Log.Warning($"MakeupGameC: no lipstick capture to measure; the design scale stays {GameData.Instance.designScale}.");
+        else Log.Warning(FormattableString.Invariant($"MakeupGameC: no lipstick capture to measure; the design scale stays {GameData.Instance.designScale}."));
         if (lips != null && outfit.lipstickTex?.Texture != lips) DestroyImmediate(lips);
     }
 
