@@ -155,5 +155,5 @@ public partial class MakeupGameC
         return DressInfo.SlotSprite(capture);
     }
 
-    public const string ShareCamName = "ShareCam";
+    public const string ShareCamName = ScreenShotCon.ShareCamName;
 }
