@@ -149,6 +149,8 @@ public partial class MakeupGameC : Behaviour
         // No tab chosen yet means no layer to paint into.
         var part = Part(currentDraw);
         if (part == null) return;
+        // A tool caught on its way home stays in the hand.
+        if (sd != null && !sd.IsDestroyed) sd.Transform.KillTweens();
         part.Enabled = true;
         drawing = true;
     }
