@@ -1,5 +1,7 @@
 using System.Numerics;
+using Mermaid.Content;
 using Mermaid.Content.Art;
+using Mermaid.Content.Scenes;
 using Mermaid.Content.Scenes.Makeup;
 using Mermaid.Content.Scenes.Mermaids;
 using Mermaid.Content.Tests.Pages;
@@ -76,5 +78,24 @@ public class MakeupSceneContentTests
         var face = Assert.Single(game.bodyTrans!.GameObject.GetComponentsInChildren<Collider2D>(true));
         Assert.Equal("Pattern", Engine.Layers.LayerToName(face.GameObject.Layer));
         Assert.NotNull(Engine.Resources.Load<GameObject>(Game.Games.Makeup.Kinds.SparklePath));
+    });
+}
+
+public class SceneHalvesCheckTests
+{
+    [Fact]
+    public void A_scene_whose_content_lacks_its_interface_stops_the_build_naming_the_scene_and_the_half() => EngineThread.Run(() =>
+    {
+        var set = new ContentSet(RepoPaths.Content);
+        using (DetachedScope.Open())
+        {
+            foreach (var scene in Build.SceneContentStep.ScenesWithContent)
+                foreach (var half in new[] { SceneNames.WorldTemplate, SceneNames.InterfaceTemplate })
+                    set.SceneTemplate(scene, half, new GameObject(half));
+            Build.SceneContentStep.CheckSceneHalves(set);
+            set.Scene(SceneNames.Makeup).Templates.Remove(SceneNames.InterfaceTemplate);
+        }
+        var e = Assert.Throws<Build.ContentException>(() => Build.SceneContentStep.CheckSceneHalves(set));
+        Assert.Contains("\"makeup\" has no \"GameUI\"", e.Message);
     });
 }
