@@ -105,6 +105,14 @@ public class MakeupChainTests
             p.Tap($"{Ui}/chooseUI/Cloth/yifu_2");
             p.Until(SceneNames.Draw);
             Assert.Equal("yifu_2", GameData.Instance.currentName);
+
+            // Back from colouring the dress, as the drawing game sends her: the tails are due.
+            GameData.Instance.currentType = GameData.chooseType.Tail;
+            Mermaid.Game.Resources.ResourcesManager.Instance!.ChangeScene(SceneNames.ChooseCloth, true, true);
+            p.Until(SceneNames.Transition);
+            p.Until(SceneNames.ChooseCloth);
+            Assert.True(Find($"{Ui}/chooseUI/Tail").GameObject.ActiveSelf);
+            Shot("choose-tail");
         });
 
     [Fact]

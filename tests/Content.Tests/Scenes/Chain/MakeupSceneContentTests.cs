@@ -18,12 +18,12 @@ namespace Mermaid.Content.Tests.Scenes.Chain;
 /// <summary>The built makeup and choice scenes, opened the way the game opens them: what the code looks up, and the sizes that must agree.</summary>
 public class MakeupSceneContentTests
 {
-    private static string Bundle(string scene, string file) => Path.Combine(AppPaths.StreamingAssetsPath, "AssetBundle", file);
+    private static string Bundle(string file) => Path.Combine(AppPaths.StreamingAssetsPath, "AssetBundle", file);
 
     private static GameObject Half(string scene, string half, Transform? parent)
     {
-        var prefabs = AssetBundle.LoadFromFile(Bundle(scene, SceneNames.TemplateBundle(scene)))!;
-        AssetBundle.LoadFromFile(Bundle(scene, SceneNames.AtlasBundle(scene)));
+        var prefabs = AssetBundle.LoadFromFile(Bundle(SceneNames.TemplateBundle(scene)))!;
+        AssetBundle.LoadFromFile(Bundle(SceneNames.AtlasBundle(scene)));
         return prefabs.LoadAsset<Template>(half)!.Instantiate(parent);
     }
 
