@@ -118,6 +118,8 @@ public static class MakeupWorld
         var part = Node(MakeupGameC.PaintPartName, node, Vector2.Zero);
         var driver = part.AddComponent<ScribblePeopleTest>();
         driver.eyeshadow = painter;
+        // Painting starts only when the kind's tool is picked up.
+        driver.Enabled = false;
         return node;
     }
 
