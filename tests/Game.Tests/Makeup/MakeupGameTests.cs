@@ -176,4 +176,35 @@ public class MakeupGameTests
         game.SavehairTex();
         Assert.Same(front, GameData.Instance.dressInfo.hairFrontTex);
     });
+
+    [Fact]
+    public void A_new_lipstick_colour_wipes_the_painted_lips_and_paints_on_with_its_own_picture() => EngineThread.RunWithWindow(() =>
+    {
+        var manager = new GameObject("ResourcesManager").AddComponent<ResourcesManager>();
+        var pink = TwoColours(readable: false);
+        manager.textureMap["zui_2Tex"] = pink;
+        var game = Stage();
+        var painter = MakeupGameC.Painter(game.lipStickscribbleNode)!;
+        painter.Dyeing(Color.FromBytes(200, 0, 0));
+        Assert.True(CanvasAlpha(painter) > 200);
+
+        game.SetLipstickTex("2");
+        Assert.Equal(0, CanvasAlpha(painter));
+        Assert.Same(pink, game.lipstickTex);
+        Assert.Same(pink, painter.sourceTexture);
+
+        // A colour whose picture is missing keeps the last one.
+        game.SetLipstickTex("9");
+        Assert.Same(pink, game.lipstickTex);
+    });
+
+    private static int CanvasAlpha(ScribblePainter painter)
+    {
+        var previous = RenderTexture.Active;
+        RenderTexture.Active = painter.renderTexture;
+        var px = new Texture2D(1, 1);
+        px.ReadPixels(new Rect(painter.canvasWidth / 2, painter.canvasHeight / 2, 1, 1), 0, 0);
+        RenderTexture.Active = previous;
+        return px.GetPixel32(0, 0).A;
+    }
 }
