@@ -207,4 +207,35 @@ public class MakeupGameTests
         RenderTexture.Active = previous;
         return px.GetPixel32(0, 0).A;
     }
+
+    [Fact]
+    public void While_a_tool_is_held_the_makeup_sound_plays_over_the_face_and_stops_off_it() => EngineThread.RunWithWindow(() =>
+    {
+        using var res = new TempResources().Sound("Sound/Effect/makeup", 2f).Sound("Sound/Effect/bling", 0.2f);
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        cam.OrthographicSize = 5.4f;
+        var game = Stage();
+        var face = Fixtures.Child(game.bodyTrans!.GameObject, "face");
+        face.Layer = Engine.Layers.NameToLayer("Pattern");
+        face.AddComponent<CircleCollider2D>().Radius = 1f;
+        var input = Frames.Pointer();
+        var onFace = cam.WorldToScreenPoint(Vector3.Zero);
+        var offFace = cam.WorldToScreenPoint(new Vector3(4, 0, 0));
+        game.ChangeState(MakeupGameC.BlushKind);
+        game.TargetBeginDrag(Drag(game, MakeupGameC.BlushKind));
+
+        input.Press(new Vector2(onFace.X, onFace.Y)).Hold(2);
+        Frames.Step(3);
+        Assert.True(SpecialChannel()?.IsPlaying == true, "the brush sounds over the face");
+        input.MoveTo(new Vector2(offFace.X, offFace.Y)).Hold(2);
+        Frames.Step(3);
+        Assert.False(SpecialChannel()!.IsPlaying);
+        input.MoveTo(new Vector2(onFace.X, onFace.Y)).Hold(2);
+        Frames.Step(3);
+        Assert.True(SpecialChannel()!.IsPlaying);
+        input.Release();
+        Frames.Step(2);
+        Assert.False(SpecialChannel()!.IsPlaying);
+    });
 }
