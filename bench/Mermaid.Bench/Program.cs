@@ -45,7 +45,9 @@ if (own) SceneManager.OpenNow(o.Scene);
 for (int i = 0; i < 1200 && SceneManager.ActiveScene.Name != o.Scene; i++) EngineLoop.Step();
 var sceneReady = sw.Elapsed;
 if (SceneManager.ActiveScene.Name != o.Scene) { Console.Error.WriteLine($"The scene \"{o.Scene}\" did not open."); return 2; }
-EngineLoop.UseInput(PointerScript.Build(o.Path, o.Frames));
+// A game scene without a given path is played the way a child plays it most.
+var pointerPath = o.Path.Count > 0 || own ? o.Path : GameScenePaths.For(o.Scene);
+EngineLoop.UseInput(PointerScript.Build(pointerPath, o.Frames));
 
 var times = new List<double>(o.Frames);
 for (int i = 0; i < o.Frames && !EngineLoop.QuitRequested; i++)
@@ -57,7 +59,7 @@ for (int i = 0; i < o.Frames && !EngineLoop.QuitRequested; i++)
 var self = Process.GetCurrentProcess();
 self.Refresh();
 var (median, p99, max) = FrameStats.Summarise(times);
-Console.WriteLine($"scene: {o.Scene}  frames: {times.Count}  window: {o.Width}x{o.Height}  pointer path: {(o.Path.Count > 0 ? o.Path.Count + " points" : "none")}");
+Console.WriteLine($"scene: {o.Scene}  frames: {times.Count}  window: {o.Width}x{o.Height}  pointer path: {(pointerPath.Count > 0 ? pointerPath.Count + " points" : "none")}");
 Console.WriteLine($"first frame: {firstFrame.TotalMilliseconds:0} ms after process start; scene ready {sceneReady.TotalMilliseconds:0} ms later");
 Console.WriteLine($"frame time: median {median:0.00} ms  p99 {p99:0.00} ms  max {max:0.00} ms");
 Console.WriteLine($"memory: resident {self.WorkingSet64 / 1048576.0:0} MB  peak {self.PeakWorkingSet64 / 1048576.0:0} MB");

@@ -27,9 +27,22 @@ public sealed class SceneContentStep : IContentStep
         var set = new ContentSet(context.ContentDir);
         using (DetachedScope.Open())
             foreach (var b in Builders()) b.Build(set);
+        CheckSceneHalves(set);
         var written = Write(set, context);
         if (context.ContactSheetPath != null) WriteContactSheet(set, context.ContactSheetPath);
         return written;
+    }
+
+    /// <summary>Scenes whose content is built here; each scene joins once its world and interface land.</summary>
+    public static readonly IReadOnlyList<string> ScenesWithContent = [SceneNames.Makeup, SceneNames.ChooseCloth];
+
+    /// <summary>A scene with one half missing would open to an empty screen: stop the build instead.</summary>
+    public static void CheckSceneHalves(ContentSet set)
+    {
+        foreach (var scene in ScenesWithContent)
+            foreach (var half in new[] { SceneNames.WorldTemplate, SceneNames.InterfaceTemplate })
+                if (!set.Scene(scene).Templates.ContainsKey(half))
+                    throw new ContentException($"The scene \"{scene}\" has no \"{half}\" template; its content class must build both halves.");
     }
 
     private static void WriteContactSheet(ContentSet set, string outPng)

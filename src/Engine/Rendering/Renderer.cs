@@ -96,8 +96,12 @@ internal static class RendererRegistry
         r.RegistrySlot = 0;
         if (i < 0 || i >= List.Count || !ReferenceEquals(List[i], r)) return;
         int last = List.Count - 1;
-        List[i] = List[last];
-        List[i].RegistrySlot = i + 1;
+        // Move the last one into the gap (unless it is this one, whose slot must stay cleared).
+        if (i != last)
+        {
+            List[i] = List[last];
+            List[i].RegistrySlot = i + 1;
+        }
         List.RemoveAt(last);
     }
 

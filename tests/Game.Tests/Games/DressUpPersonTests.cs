@@ -102,4 +102,22 @@ public class DressUpPersonTests
             Assert.True(float.IsFinite(m.cloth.Transform.LocalScale.Y));
         });
     }
+
+    [Fact]
+    public void Dressing_the_same_mermaid_twice_scales_each_part_from_its_template_scale_once()
+    {
+        EngineThread.Run(() =>
+        {
+            var g = GameData.Instance;
+            g.designScale = 2f;
+            g.dressInfo.tailTex = Capture();
+            g.dressInfo.lipstickTex = Capture();
+            var m = Mermaid();
+            m.DressUpByGameData();
+            m.DressUpByGameData();
+            m.SetTail(Capture());
+            Assert.Equal(1.2f / 2f / 0.58f, m.tail!.Transform.LocalScale.X, 4);
+            Assert.Equal(1f / 2f, m.lipstick!.Transform.LocalScale.X, 4);
+        });
+    }
 }

@@ -11,7 +11,8 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     public UIEvent<bool> OnValueChanged = new();
 
     [SerializeField] private bool _isOn;
-    private ToggleGroup? _group;
+    // Stored, so a template's toggles come back in their group.
+    [SerializeField] private ToggleGroup? _group;
 
     public bool IsOn
     {

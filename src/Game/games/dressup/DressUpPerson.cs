@@ -6,7 +6,8 @@ namespace Mermaid.Game.Games.Dressup;
 
 /// <summary>
 /// Puts the outfit of <see cref="GameData.dressInfo"/> on a mermaid template and swaps single parts. A captured
-/// picture is rescaled from the part's current scale, so a mermaid must be dressed once only.
+/// picture is scaled from the scale the part had in the template, remembered the first time the part is
+/// replaced, so dressing the same mermaid again gives the same picture rather than shrinking it once more.
 /// </summary>
 public class DressUpPerson : Behaviour
 {
@@ -25,6 +26,9 @@ public class DressUpPerson : Behaviour
 
     // How much larger than the makeup zoom each drawing game shows its part.
     private const float CrownZoom = 1.67f, ClothZoom = 1.393f, TailZoom = 0.58f;
+
+    // Each rescaled part's scale before its first replacement (every copy of the template starts without any).
+    [NonCloned] private Dictionary<SpriteRenderer, Vector3>? _templateScales;
 
     public void SetHair(Sprite? hairT1, Sprite? hairT2)
     {
@@ -77,9 +81,11 @@ public class DressUpPerson : Behaviour
         SetLipstick(d.lipstickTex);
     }
 
-    private static void Replace(SpriteRenderer? part, Sprite? sprite, float zoom)
+    private void Replace(SpriteRenderer? part, Sprite? sprite, float zoom)
     {
         if (sprite == null || part == null) return;
+        _templateScales ??= new Dictionary<SpriteRenderer, Vector3>(ReferenceEqualityComparer.Instance);
+        if (!_templateScales.TryGetValue(part, out var template)) _templateScales[part] = template = part.Transform.LocalScale;
         part.Sprite = sprite;
         float d = GameData.Instance.designScale;
         if (d <= 0f)
@@ -88,7 +94,7 @@ public class DressUpPerson : Behaviour
             Log.Warning($"DressUpPerson: no design scale yet, \"{part.Name}\" keeps its scale.");
             return;
         }
-        float s = part.Transform.LocalScale.X / d / zoom;
+        float s = template.X / d / zoom;
         part.Transform.LocalScale = new Vector3(s, s, s);
     }
 }

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Mermaid.Engine;
+using Mermaid.TestSupport;
+using Xunit;
+
+namespace Mermaid.Content.Tests.Scenes.Chain;
+
+/// <summary>
+/// Plays the built game with a scripted finger: starts it as the app does, finds what to press in the built
+/// templates (object positions, never screen numbers), and reads the screen back.
+/// </summary>
+internal sealed class ChainPlayer
+{
+    public static string ShotFolder => Path.Combine(Path.GetTempPath(), "mermaid-chain");
+
+    public readonly ScriptedInput Input;
+
+    private ChainPlayer(ScriptedInput input) => Input = input;
+
+    /// <summary>From the start-up scene to the start menu.</summary>
+    public static ChainPlayer ToStartMenu()
+    {
+        SceneManager.AddSource(new SceneFiles.Source(Path.Combine(AppPaths.DataPath, "Scenes")));
+        var player = new ChainPlayer(Frames.Pointer());
+        SceneManager.OpenNow("Init");
+        player.Until("Start");
+        return player;
+    }
+
+    /// <summary>
+    /// Frames until <paramref name="scene"/> is open and has run a few frames (bundles load in the background). The
+    /// waiting frames are long ones, so the opening and the transitions pass in few frames.
+    /// </summary>
+    public void Until(string scene, int maxFrames = 3000)
+    {
+        for (int i = 0; i < maxFrames && SceneManager.ActiveScene.Name != scene; i++)
+        {
+            Thread.Sleep(1);
+            Frames.Step(1, 0.1f);
+        }
+        Assert.True(SceneManager.ActiveScene.Name == scene, $"still in \"{SceneManager.ActiveScene.Name}\", waiting for \"{scene}\"");
+        Frames.Step(3);
+    }
+
+    public static Transform Find(string path) =>
+        GameObject.Find(path)?.Transform ?? throw new Xunit.Sdk.XunitException($"\"{path}\" is not in the scene \"{SceneManager.ActiveScene.Name}\".");
+
+    public static Vector2 ScreenOf(Vector3 world)
+    {
+        var s = Camera.Main!.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    public static Vector2 ScreenOf(Transform t) => ScreenOf(t.Position);
+
+    /// <summary>A tap on the middle of an interface object.</summary>
+    public void Tap(string path)
+    {
+        Input.Click(ScreenOf(Find(path)));
+        Frames.Step(3);
+    }
+
+    /// <summary>Picks up a tool where it stands and draws it through <paramref name="worldPoints"/>, a frame per point, then lets go.</summary>
+    public void Drag(Transform tool, IEnumerable<Vector3> worldPoints)
+    {
+        var from = ScreenOf(tool);
+        Input.Press(from);
+        var points = worldPoints.Select(ScreenOf).ToList();
+        // Glide to the first point, then trace the path.
+        for (int i = 1; i <= 6; i++) Input.MoveTo(Vector2.Lerp(from, points[0], i / 6f));
+        foreach (var p in points.Skip(1)) Input.MoveTo(p);
+        Input.Release();
+        Frames.Step(points.Count + 10);
+    }
+
+    /// <summary>The main camera's picture (the world, without the interface) as readable pixels.</summary>
+    public static Texture2D RenderWorld()
+    {
+        var cam = Camera.Main!;
+        var target = new RenderTexture(Screen.Width, Screen.Height, 24);
+        var previous = RenderTexture.Active;
+        try
+        {
+            cam.TargetTexture = target;
+            cam.Render();
+            RenderTexture.Active = target;
+            var tex = new Texture2D(Screen.Width, Screen.Height);
+            tex.ReadPixels(new Rect(0, 0, Screen.Width, Screen.Height), 0, 0);
+            tex.Apply();
+            return tex;
+        }
+        finally
+        {
+            cam.TargetTexture = null;
+            RenderTexture.Active = previous;
+            target.Release();
+            EngineObject.DestroyImmediate(target);
+        }
+    }
+
+    /// <summary>Saves the next frame for people to look at, and checks it shows a picture rather than one flat colour.</summary>
+    public static void Shot(string name)
+    {
+        Directory.CreateDirectory(ShotFolder);
+        var path = Path.Combine(ShotFolder, $"{name}-{Screen.Width}x{Screen.Height}.png");
+        File.Delete(path);
+        EngineLoop.CaptureScreenshot(path);
+        Frames.Step();
+        var image = Texture2D.FromFile(path);
+        Assert.True(image != null, $"no screenshot at {path}");
+        int distinct = image!.GetPixels32().Where((_, i) => i % 97 == 0).Select(c => (c.R / 16, c.G / 16, c.B / 16)).Distinct().Count();
+        Assert.True(distinct > 12, $"{name} shows almost nothing ({distinct} colours)");
+    }
+
+    /// <summary>The screen rectangle a sprite covers, a few pixels wider on each side.</summary>
+    public static Rect ScreenBox(SpriteRenderer part, float margin = 3)
+    {
+        var b = part.Sprite!.Bounds;
+        var corners = new[] { new Vector3(b.Min.X, b.Min.Y, 0), new Vector3(b.Max.X, b.Min.Y, 0), new Vector3(b.Min.X, b.Max.Y, 0), new Vector3(b.Max.X, b.Max.Y, 0) }
+            .Select(c => ScreenOf(part.Transform.TransformPoint(c))).ToList();
+        float x0 = corners.Min(c => c.X) - margin, y0 = corners.Min(c => c.Y) - margin;
+        float x1 = corners.Max(c => c.X) + margin, y1 = corners.Max(c => c.Y) + margin;
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+}
