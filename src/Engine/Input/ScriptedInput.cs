@@ -25,6 +25,9 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Next frame: the button let go where the pointer is.</summary>
     public ScriptedInput Release() { _frames.Enqueue(Last() with { Primary = false }); return this; }
 
+    /// <summary>Next frame: <paramref name="count"/> fingers on the screen (the pointer as it was); it holds until changed.</summary>
+    public ScriptedInput Touches(int count) { _frames.Enqueue(Last() with { Touches = count }); return this; }
+
     /// <summary>Next frame nothing changes (to let a frame pass between steps).</summary>
     public ScriptedInput Hold(int frames = 1)
     {
