@@ -1,0 +1,220 @@
+using System.Numerics;
+using Mermaid.Content.Scenes.Crown;
+using Mermaid.Engine;
+using Mermaid.Game.Core;
+using Mermaid.Game.Games.Crown;
+using Mermaid.Game.Games.Dressup;
+using Mermaid.Game.Photos;
+using Mermaid.TestSupport;
+using Xunit;
+
+namespace Mermaid.Content.Tests.Scenes;
+
+/// <summary>
+/// The crown design played with the built content: gems dragged from the tray snap into sockets, a save cuts
+/// the crown out and goes on to the prince's rescue, and the captured crown sits on the mermaid where her own
+/// crown sat. Screenshots of the four crowns decorated go to the temporary folder "mermaid-crowns".
+/// </summary>
+public class CrownSceneTests
+{
+    public static string ShotFolder => Path.Combine(Path.GetTempPath(), "mermaid-crowns");
+
+    [Fact]
+    public void Five_gems_dropped_then_saved_go_to_the_prince_step_and_the_crown_sits_where_the_mermaids_crown_sat() => EngineThread.RunWithWindow(() =>
+    {
+        var visit = CrownVisit.Start("crown2");
+        var game = visit.Game!;
+        Assert.Equal("crown2", game.crownTrans!.Name.Replace("(Clone)", "").Trim());
+        GameData.Instance.dressInfo.crownTex = null;
+
+        visit.DropOn("gem1", visit.Socket(0));
+        visit.DropOn("gem2", visit.Socket(1));
+        // Far from every socket: nothing is placed, and the gem is back in its place in the tray.
+        var home = CrownVisit.ScreenCentre(CrownVisit.GemInList("gem3"));
+        visit.Drop("gem3", CrownVisit.ScreenOf(game.crownTrans.Position + new Vector3(-6f, 0, 0)));
+        Assert.True(Vector2.Distance(home, CrownVisit.ScreenCentre(CrownVisit.GemInList("gem3"))) < 1f, "gem3 did not go back to the tray");
+        visit.DropOn("gem4", visit.Socket(2));
+        // A second gem on a taken socket replaces the first.
+        visit.DropOn("gem5", visit.Socket(0));
+        Frames.Step(2);
+
+        var sockets = Enumerable.Range(0, game.crownTrans.ChildCount).Select(visit.Socket).ToList();
+        Assert.Equal(new string?[] { "gem5", "gem2", "gem4", null, null }, sockets.Select(CrownVisit.GemIn));
+        Assert.All(sockets, s => Assert.True(s.ChildCount <= 1));
+        Assert.Equal(Vector3.Zero, sockets[0].GetChild(0).LocalPosition);
+        foreach (var gem in new[] { "gem1", "gem2", "gem3", "gem4", "gem5" })
+            Assert.Equal(CrownUI.StickerContentName, CrownVisit.GemInList(gem).Parent!.Name);
+
+        var crownSprite = game.crownTrans.GameObject.GetComponent<SpriteRenderer>()!.Sprite!;
+        visit.Click($"Canvas/{SceneNames.InterfaceTemplate}/{UI_designcrown.SaveButtonPath}");
+        CrownVisit.Until(() => SceneManager.ActiveScene.Name == SceneNames.SwimGame);
+
+        Assert.Equal(GameData.swimType.prince, GameData.Instance.currentSwimType);
+        var crownTex = GameData.Instance.dressInfo.crownTex;
+        Assert.NotNull(crownTex);
+        // The capture is the crown's picture as the screen showed it.
+        float screenScale = Screen.Height / 1080f;
+        Assert.InRange(crownTex!.Rect.Width, MathF.Floor(crownSprite.Rect.Width * screenScale) - 2, crownSprite.Rect.Width * screenScale + 1);
+        Assert.InRange(crownTex.Rect.Height, MathF.Floor(crownSprite.Rect.Height * screenScale) - 2, crownSprite.Rect.Height * screenScale + 1);
+
+        WornCrownSitsWhereTheTemplatesSat(crownTex, screenScale);
+    });
+
+    /// <summary>
+    /// Dresses a mermaid with the captured crown, with the design scale the makeup game measures on this screen
+    /// (its face zoom times screen pixels per reference pixel), and compares the drawn crown with the template's.
+    /// </summary>
+    private static void WornCrownSitsWhereTheTemplatesSat(Sprite crownTex, float screenScale)
+    {
+        var template = Engine.Resources.Load<Template>("mermaid/Prefab/mermaid3")!;
+        var plain = template.Instantiate(null);
+        var dressed = template.Instantiate(null);
+        GameData.Instance.designScale = CrownContent.MakeupFaceZoom * screenScale;
+        dressed.GetComponent<DressUpPerson>()!.SetCrown(crownTex);
+
+        var plainCrown = CrownOnly(plain);
+        var dressedCrown = CrownOnly(dressed);
+        Assert.Same(crownTex, dressedCrown.Sprite);
+        var a = plainCrown.Bounds; var b = dressedCrown.Bounds;
+        Assert.True(Vector3.Distance(a.Center, b.Center) < 0.03f, $"crown centre {b.Center} instead of {a.Center}");
+        Assert.True(Vector3.Distance(a.Size, b.Size) < 0.04f, $"crown size {b.Size} instead of {a.Size}");
+
+        // By pixels: each alone in front of a clear camera; the decorated crown's paint lies in the template
+        // crown's box and fills most of its width.
+        dressed.SetActive(false);
+        var plainBox = PaintedBox(a.Center);
+        dressed.SetActive(true);
+        plain.SetActive(false);
+        var dressedBox = PaintedBox(a.Center);
+        Assert.True(dressedBox.XMin >= plainBox.XMin - 4 && dressedBox.XMax <= plainBox.XMax + 4 && dressedBox.YMin >= plainBox.YMin - 4
+            && dressedBox.YMax <= plainBox.YMax + 4, $"decorated crown painted at {dressedBox}, the template's at {plainBox}");
+        Assert.True(dressedBox.Width > plainBox.Width * 0.8f, $"decorated crown only {dressedBox.Width} px wide, the template's {plainBox.Width}");
+    }
+
+    /// <summary>Hides every part of the mermaid but her crown.</summary>
+    private static SpriteRenderer CrownOnly(GameObject mermaid)
+    {
+        var crown = mermaid.GetComponent<DressUpPerson>()!.crown!;
+        foreach (var r in mermaid.GetComponentsInChildren<SpriteRenderer>())
+            if (r != crown) r.Enabled = false;
+        return crown;
+    }
+
+    /// <summary>The box of painted pixels seen by a clear camera centred at <paramref name="centre"/>, 100 px per unit.</summary>
+    private static Rect PaintedBox(Vector3 centre)
+    {
+        const int size = 400;
+        var go = new GameObject("check camera");
+        go.Transform.Position = new Vector3(centre.X, centre.Y, -10);
+        var cam = go.AddComponent<Camera>();
+        cam.OrthographicSize = size / 200f;
+        cam.BackgroundColor = Color.Clear;
+        cam.Enabled = false;
+        var target = new RenderTexture(size, size, 0);
+        var previous = RenderTexture.Active;
+        try
+        {
+            cam.TargetTexture = target;
+            cam.Render();
+            RenderTexture.Active = target;
+            var tex = new Texture2D(size, size);
+            tex.ReadPixels(new Rect(0, 0, size, size), 0, 0);
+            tex.Apply();
+            var px = tex.GetPixels32();
+            int x0 = size, y0 = size, x1 = -1, y1 = -1;
+            for (int y = 0; y < size; y++)
+                for (int x = 0; x < size; x++)
+                    if (px[y * size + x].A > 128) { x0 = Math.Min(x0, x); x1 = Math.Max(x1, x); y0 = Math.Min(y0, y); y1 = Math.Max(y1, y); }
+            Assert.True(x1 >= 0, "nothing was painted");
+            return new Rect(x0, y0, x1 - x0 + 1, y1 - y0 + 1);
+        }
+        finally
+        {
+            RenderTexture.Active = previous;
+            cam.TargetTexture = null;
+            target.Release();
+            EngineObject.Destroy(go);
+        }
+    }
+
+    [Fact]
+    public void Sockets_take_a_gem_under_2_units_the_earlier_of_two_at_equal_distance_and_a_missing_gem_costs_nothing() => EngineThread.RunWithWindow(() =>
+    {
+        var visit = CrownVisit.Start("crown1");
+        var game = visit.Game!;
+        var first = visit.Socket(0).Position;
+        Vector3 Away(float d) => first + new Vector3(0, d, 0);
+        Assert.Null(game.CheckStickerPos(Away(2.0f) + new Vector3(0, 0.001f, 0)));
+        Assert.Same(visit.Socket(0), game.CheckStickerPos(Away(1.99f)));
+        // The drop's z does not count.
+        Assert.Same(visit.Socket(0), game.CheckStickerPos(first + new Vector3(0, 0, 7)));
+        // crown1's sockets "2" and "3" mirror each other: half-way between them, "2" (earlier) wins.
+        var between = (visit.Socket(1).Position + visit.Socket(2).Position) / 2;
+        Assert.Same(visit.Socket(1), game.CheckStickerPos(between));
+
+        Assert.NotNull(game.PutGem(visit.Socket(0), "gem7"));
+        Frames.Step();
+        Assert.Null(game.PutGem(visit.Socket(0), "nosuchgem"));
+        Frames.Step();
+        Assert.Equal("gem7", CrownVisit.GemIn(visit.Socket(0)));
+    });
+
+    [Fact]
+    public void A_failed_capture_keeps_the_old_crown_and_the_child_on_hers_and_a_second_press_saves() => EngineThread.RunWithWindow(() =>
+    {
+        var visit = CrownVisit.Start("crown3");
+        var old = DressInfo.SlotSprite(new Texture2D(4, 4));
+        GameData.Instance.dressInfo.crownTex = old;
+        var game = visit.Game!;
+        // Markers that enclose nothing: the capture fails.
+        var rightTop = game.Transform.Find(ScreenShotCon.RightTopName)!;
+        var kept = rightTop.LocalPosition;
+        rightTop.LocalPosition = game.Transform.Find(ScreenShotCon.LeftBottomName)!.LocalPosition;
+        Assert.False(game.SaveBtnClick());
+        Frames.Step(200);
+        Assert.Equal(SceneNames.DesignCrown, SceneManager.ActiveScene.Name);
+        Assert.Same(old, GameData.Instance.dressInfo.crownTex);
+        Assert.Equal(GameData.swimType.crown, GameData.Instance.currentSwimType);
+
+        rightTop.LocalPosition = kept;
+        Assert.True(game.SaveBtnClick());
+        Assert.NotSame(old, GameData.Instance.dressInfo.crownTex);
+        Assert.Equal(GameData.swimType.prince, GameData.Instance.currentSwimType);
+    });
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("crown9")]
+    public void No_crown_or_an_unknown_one_gives_a_scene_where_drops_find_no_socket(string crown) => EngineThread.RunWithWindow(() =>
+    {
+        using var log = new LogCapture();
+        var visit = CrownVisit.Start(crown);
+        Assert.Null(visit.Game!.crownTrans);
+        Assert.Contains(log.All, l => l.Contains("nothing to decorate"));
+        var home = CrownVisit.ScreenCentre(CrownVisit.GemInList("gem1"));
+        visit.Drop("gem1", CrownVisit.ScreenOf(visit.Game.Transform.Find(designcrownC.CrownNodeName)!.Position));
+        Assert.Null(visit.Game.CheckStickerPos(Vector3.Zero));
+        Assert.True(Vector2.Distance(home, CrownVisit.ScreenCentre(CrownVisit.GemInList("gem1"))) < 1f);
+    });
+
+    [Fact]
+    public void Each_crown_decorated_in_all_its_sockets() => EngineThread.RunWithWindow(() =>
+    {
+        Directory.CreateDirectory(ShotFolder);
+        CrownVisit? visit = null;
+        for (int n = 1; n <= 4; n++)
+        {
+            if (visit == null) visit = CrownVisit.Start("crown" + n);
+            else visit.Enter("crown" + n);
+            int sockets = visit.Game!.crownTrans!.ChildCount;
+            for (int i = 0; i < sockets; i++) visit.DropOn("gem" + (1 + (i * 3 + n) % 12), visit.Socket(i));
+            Frames.Step(2);
+            for (int i = 0; i < sockets; i++) Assert.NotNull(CrownVisit.GemIn(visit.Socket(i)));
+            var path = Path.Combine(ShotFolder, $"crown{n}.png");
+            File.Delete(path);
+            EngineLoop.CaptureScreenshot(path);
+            Frames.Step();
+            Assert.True(File.Exists(path));
+        }
+    });
+}
