@@ -79,16 +79,21 @@ public class CrownSceneTests
         Assert.True(Vector3.Distance(a.Center, b.Center) < 0.03f, $"crown centre {b.Center} instead of {a.Center}");
         Assert.True(Vector3.Distance(a.Size, b.Size) < 0.04f, $"crown size {b.Size} instead of {a.Size}");
 
-        // By pixels: each alone in front of a clear camera; the decorated crown's paint lies in the template
-        // crown's box and fills most of its width.
-        dressed.SetActive(false);
-        var plainBox = PaintedBox(a.Center);
-        dressed.SetActive(true);
+        // By pixels, the decorated crown alone in front of a clear camera: its paint lands where the capture has
+        // it, inside the box of the template's crown.
         plain.SetActive(false);
-        var dressedBox = PaintedBox(a.Center);
-        Assert.True(dressedBox.XMin >= plainBox.XMin - 4 && dressedBox.XMax <= plainBox.XMax + 4 && dressedBox.YMin >= plainBox.YMin - 4
-            && dressedBox.YMax <= plainBox.YMax + 4, $"decorated crown painted at {dressedBox}, the template's at {plainBox}");
-        Assert.True(dressedBox.Width > plainBox.Width * 0.8f, $"decorated crown only {dressedBox.Width} px wide, the template's {plainBox.Width}");
+        const int view = 400;
+        var painted = PaintedBox(a.Center, view);
+        var box = new Rect(view / 2f - a.Size.X * 50, view / 2f - a.Size.Y * 50, a.Size.X * 100, a.Size.Y * 100);
+        var inCapture = PaintedBox(crownTex.Texture.GetPixels32(), crownTex.Texture.Width, crownTex.Texture.Height);
+        float f = box.Width / crownTex.Rect.Width;
+        var expected = new Rect(box.X + inCapture.X * f, box.Y + inCapture.Y * f, inCapture.Width * f, inCapture.Height * f);
+        Assert.True(MathF.Abs(painted.XMin - expected.XMin) <= 3 && MathF.Abs(painted.XMax - expected.XMax) <= 3
+            && MathF.Abs(painted.YMin - expected.YMin) <= 3 && MathF.Abs(painted.YMax - expected.YMax) <= 3,
+            $"decorated crown painted at {painted}, expected {expected}");
+        Assert.True(painted.XMin >= box.XMin - 1 && painted.XMax <= box.XMax + 1 && painted.YMin >= box.YMin - 1 && painted.YMax <= box.YMax + 1,
+            $"decorated crown painted at {painted}, outside the template crown's box {box}");
+        Assert.True(painted.Width > box.Width * 0.6f, $"decorated crown only {painted.Width} px wide in a {box.Width} px box");
     }
 
     /// <summary>Hides every part of the mermaid but her crown.</summary>
@@ -101,9 +106,8 @@ public class CrownSceneTests
     }
 
     /// <summary>The box of painted pixels seen by a clear camera centred at <paramref name="centre"/>, 100 px per unit.</summary>
-    private static Rect PaintedBox(Vector3 centre)
+    private static Rect PaintedBox(Vector3 centre, int size)
     {
-        const int size = 400;
         var go = new GameObject("check camera");
         go.Transform.Position = new Vector3(centre.X, centre.Y, -10);
         var cam = go.AddComponent<Camera>();
@@ -120,13 +124,7 @@ public class CrownSceneTests
             var tex = new Texture2D(size, size);
             tex.ReadPixels(new Rect(0, 0, size, size), 0, 0);
             tex.Apply();
-            var px = tex.GetPixels32();
-            int x0 = size, y0 = size, x1 = -1, y1 = -1;
-            for (int y = 0; y < size; y++)
-                for (int x = 0; x < size; x++)
-                    if (px[y * size + x].A > 128) { x0 = Math.Min(x0, x); x1 = Math.Max(x1, x); y0 = Math.Min(y0, y); y1 = Math.Max(y1, y); }
-            Assert.True(x1 >= 0, "nothing was painted");
-            return new Rect(x0, y0, x1 - x0 + 1, y1 - y0 + 1);
+            return PaintedBox(tex.GetPixels32(), size, size);
         }
         finally
         {
@@ -135,6 +133,17 @@ public class CrownSceneTests
             target.Release();
             EngineObject.Destroy(go);
         }
+    }
+
+    /// <summary>The box of pixels more than half opaque (rows from the bottom).</summary>
+    private static Rect PaintedBox(Color32[] px, int w, int h)
+    {
+        int x0 = w, y0 = h, x1 = -1, y1 = -1;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+                if (px[y * w + x].A > 128) { x0 = Math.Min(x0, x); x1 = Math.Max(x1, x); y0 = Math.Min(y0, y); y1 = Math.Max(y1, y); }
+        Assert.True(x1 >= 0, "nothing was painted");
+        return new Rect(x0, y0, x1 - x0 + 1, y1 - y0 + 1);
     }
 
     [Fact]
@@ -148,9 +157,18 @@ public class CrownSceneTests
         Assert.Same(visit.Socket(0), game.CheckStickerPos(Away(1.99f)));
         // The drop's z does not count.
         Assert.Same(visit.Socket(0), game.CheckStickerPos(first + new Vector3(0, 0, 7)));
-        // crown1's sockets "2" and "3" mirror each other: half-way between them, "2" (earlier) wins.
-        var between = (visit.Socket(1).Position + visit.Socket(2).Position) / 2;
-        Assert.Same(visit.Socket(1), game.CheckStickerPos(between));
+        // Two sockets at the same distance: the earlier child wins.
+        var real = game.crownTrans;
+        var pair = new GameObject("pair");
+        foreach (var (name, x) in new[] { ("left", -1f), ("right", 1f) })
+        {
+            var s = new GameObject(name);
+            s.Transform.SetParent(pair.Transform, false);
+            s.Transform.LocalPosition = new Vector3(x, 0, 0);
+        }
+        game.crownTrans = pair.Transform;
+        Assert.Equal("left", game.CheckStickerPos(Vector3.Zero)?.Name);
+        game.crownTrans = real;
 
         Assert.NotNull(game.PutGem(visit.Socket(0), "gem7"));
         Frames.Step();
