@@ -17,7 +17,7 @@ public sealed class ScriptedInput : IInputSource
     public int Pending => _frames.Count;
 
     /// <summary>Next frame: the pointer at <paramref name="p"/>, primary button held.</summary>
-    public ScriptedInput Press(Vector2 p) { _frames.Enqueue(new PointerState(p, true)); return this; }
+    public ScriptedInput Press(Vector2 p) { _frames.Enqueue(new PointerState(p, true, Touches: Last().Touches)); return this; }
 
     /// <summary>Next frame: the pointer at <paramref name="p"/>, button state unchanged.</summary>
     public ScriptedInput MoveTo(Vector2 p) { _frames.Enqueue(Last() with { Position = p }); return this; }
