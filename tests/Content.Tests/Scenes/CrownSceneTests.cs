@@ -175,6 +175,15 @@ public class CrownSceneTests
         Assert.Null(game.PutGem(visit.Socket(0), "nosuchgem"));
         Frames.Step();
         Assert.Equal("gem7", CrownVisit.GemIn(visit.Socket(0)));
+
+        // A set gem answers a tap through the world's sprite input: it bounces and settles at its size.
+        var set = visit.Socket(0).GetChild(0);
+        visit.Finger.Click(CrownVisit.ScreenOf(set.Position));
+        Frames.Step(4);
+        Assert.Equal(1, set.GameObject.GetComponent<CrownGem>()!.taps);
+        Assert.True(set.LocalScale.X > 1.01f, "the tapped gem did not bounce");
+        Frames.Seconds(0.4f);
+        Assert.Equal(Vector3.One, set.LocalScale);
     });
 
     [Fact]
