@@ -26,6 +26,11 @@ public class CrownSceneTests
         var game = visit.Game!;
         Assert.Equal("crown2", game.crownTrans!.Name.Replace("(Clone)", "").Trim());
         GameData.Instance.dressInfo.crownTex = null;
+        // The crown is shown at its own scale: its size on screen comes from its picture.
+        Assert.Equal(Vector3.One, game.crownTrans.Parent!.LocalScale);
+        Assert.Equal(Vector3.One, game.crownTrans.LocalScale);
+        var shown = game.crownTrans.GameObject.GetComponent<SpriteRenderer>()!.Sprite!.Rect;
+        Assert.Equal(MathF.Round(180 * 1.67f * CrownContent.MakeupFaceZoom), shown.Width, 0);
 
         visit.DropOn("gem1", visit.Socket(0));
         visit.DropOn("gem2", visit.Socket(1));
@@ -56,6 +61,11 @@ public class CrownSceneTests
         float screenScale = Screen.Height / 1080f;
         Assert.InRange(crownTex!.Rect.Width, MathF.Floor(crownSprite.Rect.Width * screenScale) - 2, crownSprite.Rect.Width * screenScale + 1);
         Assert.InRange(crownTex.Rect.Height, MathF.Floor(crownSprite.Rect.Height * screenScale) - 2, crownSprite.Rect.Height * screenScale + 1);
+
+        // The capture camera clears to transparent: around the crown nothing is painted.
+        var pixels = crownTex.Texture.GetPixels32();
+        Assert.Equal(0, pixels[0].A);
+        Assert.True(pixels.Count(p => p.A == 0) > pixels.Length / 5, "the captured crown has a background");
 
         WornCrownSitsWhereTheTemplatesSat(crownTex, screenScale);
     });

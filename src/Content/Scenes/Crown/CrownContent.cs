@@ -28,6 +28,9 @@ public sealed class CrownContent : ISceneContent
     /// <summary>The crown sits on the cushion of the table picture (reference pixels from the centre, y up).</summary>
     public static readonly Vector2 CrownPlace = new(0, 40);
 
+    /// <summary>The swim game stores its choice as "crown" + the toggle's name.</summary>
+    public const string CrownNamePrefix = "crown";
+
     public const int CrownOrder = 10, GemOrder = 20;
 
     public void Build(ContentSet set)
@@ -40,6 +43,9 @@ public sealed class CrownContent : ISceneContent
                 throw new ContentException($"content/art/{CrownLayout.File}: the gem \"{gem.item}\" must be the template \"{designcrownC.GemTemplatePrefix}{gem.item}\", not \"{gem.template}\".");
             set.SceneTemplate(Scene, gem.template, CrownTemplates.Gem(set, gem, scale));
         }
+        foreach (var crown in layout.crowns)
+            if (crown.template != CrownNamePrefix + crown.toggle)
+                throw new ContentException($"content/art/{CrownLayout.File}: the crown of toggle \"{crown.toggle}\" must be the template \"{CrownNamePrefix}{crown.toggle}\" (the swim game's choice), not \"{crown.template}\".");
         foreach (var crown in layout.crowns) set.SceneTemplate(Scene, crown.template, CrownTemplates.Crown(set, crown, scale));
         set.SceneTemplate(Scene, SceneNames.WorldTemplate, CrownWorld.Build(set));
         set.SceneTemplate(Scene, SceneNames.InterfaceTemplate, CrownUI.Build(set, layout, scale));
