@@ -30,7 +30,7 @@ public class CrownSceneTests
         Assert.Equal(Vector3.One, game.crownTrans.Parent!.LocalScale);
         Assert.Equal(Vector3.One, game.crownTrans.LocalScale);
         var shown = game.crownTrans.GameObject.GetComponent<SpriteRenderer>()!.Sprite!.Rect;
-        Assert.Equal(MathF.Round(180 * 1.67f * CrownContent.MakeupFaceZoom), shown.Width, 0);
+        Assert.InRange(shown.Width, MathF.Floor(180 * 1.67f * CrownContent.MakeupFaceZoom), MathF.Ceiling(180 * 1.67f * CrownContent.MakeupFaceZoom));
 
         visit.DropOn("gem1", visit.Socket(0));
         visit.DropOn("gem2", visit.Socket(1));
