@@ -186,6 +186,14 @@ public class CrownSceneTests
         Frames.Step();
         Assert.Equal("gem7", CrownVisit.GemIn(visit.Socket(0)));
 
+        // The table's twinkles are atlas frames played in turn.
+        var twinkle = GameObject.Find($"{SceneNames.WorldTemplate}/{CrownWorld.TwinklesName}/twinkle_0")!.GetComponent<Mermaid.Game.Games.Shared.SpriteFrame>()!;
+        Assert.NotNull(twinkle.mesh);
+        Assert.NotNull(twinkle.material?.MainTexture);
+        var shownFrames = new HashSet<string>();
+        for (int i = 0; i < 60; i++) { Frames.Step(); shownFrames.Add(twinkle.frameName); }
+        Assert.True(shownFrames.Count >= 3, $"the twinkle showed only {string.Join(", ", shownFrames)}");
+
         // A set gem answers a tap through the world's sprite input: it bounces and settles at its size.
         var set = visit.Socket(0).GetChild(0);
         visit.Finger.Click(CrownVisit.ScreenOf(set.Position));

@@ -5,7 +5,6 @@ using Mermaid.Game.Games.Crown;
 using Mermaid.Game.Games.Shared;
 using Mermaid.Game.Photos;
 using Mermaid.Game.UI;
-using static Mermaid.Content.Scenes.Clips;
 
 namespace Mermaid.Content.Scenes.Crown;
 
@@ -50,27 +49,47 @@ public static class CrownWorld
         return go;
     }
 
-    /// <summary>A few sparkles around the cushion that grow and fade at their own pace, so the table is never still.</summary>
+    public const string TwinklesName = "twinkles";
+
+    /// <summary>
+    /// Sparkles around the cushion, each a loop of atlas frames (a glint, a sparkle, a star, and back) played at
+    /// its own pace, so the table is never still.
+    /// </summary>
     private static void Twinkles(ContentSet set, GameObject root)
     {
-        var sparkle = set.SceneSprite(Scene, "ui/sparkle.svg", "twinkle", 0.6f);
-        (float x, float y, float period, float phase)[] spots =
+        var (w, h, png, frames) = TwinkleAtlas.Build(set.Art.Root);
+        var holder = Child(root, TwinklesName, Vector3.Zero);
+        var atlas = holder.AddComponent<TextureFrames>();
+        atlas.atlas = set.SceneSprite(Scene, "twinkle_atlas", w, h, png);
+        atlas.frames = frames;
+        // Out of sight, a glint, a sparkle, a star, and back; then a rest.
+        int[] steps = { 0, 1, 2, 3, 3, 2, 1, 0, 0, 0, 0, 0, 0, 0 };
+        float[] alpha = { 0.3f, 0.7f, 1f, 1f, 1f, 0.9f, 0.6f, 0.3f, 0, 0, 0, 0, 0, 0 };
+        (float x, float y, float scale, float fps, float start)[] spots =
         {
-            (-520, 250, 2.6f, 0.05f), (540, 210, 3.1f, 0.4f), (-430, -170, 2.9f, 0.7f), (470, -150, 3.4f, 0.2f),
-            (-760, 40, 3.8f, 0.55f), (760, 60, 2.7f, 0.85f),
+            (-520, 250, 1f, 9f, 0f), (540, 210, 0.8f, 8f, 0.6f), (-430, -170, 0.9f, 10f, 1.1f), (470, -150, 1.1f, 7.5f, 0.3f),
+            (-760, 40, 0.7f, 9.5f, 0.9f), (760, 60, 1f, 8.5f, 1.4f), (-220, 330, 0.6f, 11f, 0.5f), (260, 340, 0.75f, 9f, 1.7f),
         };
         int i = 0;
-        foreach (var (x, y, period, phase) in spots)
+        foreach (var (x, y, scale, fps, start) in spots)
         {
-            var go = Child(root, "twinkle_" + i++, new Vector3(x / 100f, y / 100f, 0));
-            var sr = go.AddComponent<SpriteRenderer>();
-            sr.Sprite = sparkle;
-            sr.SortingOrder = 5;
-            float a = period * phase, b = a + period * 0.25f, c = a + period * 0.5f;
-            Looping(go, Clip("twinkle", AnimationWrap.Loop, period,
-                Smooth(AnimatedProperty.ScaleX, (0, 0.3f), (a, 0.3f), (b, 1f), (c, 0.3f), (period, 0.3f)),
-                Smooth(AnimatedProperty.ScaleY, (0, 0.3f), (a, 0.3f), (b, 1f), (c, 0.3f), (period, 0.3f)),
-                Smooth(AnimatedProperty.Alpha, (0, 0f), (a, 0f), (b, 0.9f), (c, 0f), (period, 0f))));
+            var go = Child(holder, "twinkle_" + i++, new Vector3(x / 100f, y / 100f, 0));
+            go.Transform.LocalScale = new Vector3(scale, scale, 1);
+            go.AddComponent<MeshFilter>();
+            go.AddComponent<MeshRenderer>();
+            var frame = go.AddComponent<SpriteFrame>();
+            frame.textureFrames = atlas;
+            frame.m_pivot = new Vector2(0.5f, 0.5f);
+            frame.m_FrameName = frames[0].name;
+            frame.m_Frame = frames[0];
+            frame.m_sortingOrder = 5;
+            // Built when the scene wakes, as a saved quad is.
+            frame.m_createdMesh = true;
+            var play = go.AddComponent<SpriteFrameAnimation>();
+            play.frames = steps.Select(s => frames[s].name).ToList();
+            play.alphas = alpha.ToList();
+            play.framesPerSecond = fps;
+            play.startAt = start;
         }
     }
 }

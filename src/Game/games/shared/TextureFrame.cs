@@ -17,14 +17,38 @@ public class TextureFrame
     public Vector2 frameOffset;
 }
 
-/// <summary>The frames of one atlas, found by name.</summary>
-public class TextureFrames : Component
+/// <summary>
+/// The frames of one atlas, found by name. Frames without a material of their own are drawn with one made from
+/// <see cref="atlas"/> (a picture that is the whole atlas texture), shared by all of them.
+/// </summary>
+public class TextureFrames : Behaviour
 {
     public List<TextureFrame> frames = new();
+    public Sprite? atlas;
+
+    [NonCloned] private Material? m_atlasMaterial;
 
     public TextureFrame? GetTextureFrame(string name)
     {
-        foreach (var f in frames) if (f.name == name) return f;
+        foreach (var f in frames)
+        {
+            if (f.name != name) continue;
+            if (f.material == null && atlas != null) f.material = AtlasMaterial(atlas);
+            return f;
+        }
         return null;
+    }
+
+    private Material AtlasMaterial(Sprite sprite)
+    {
+        if (m_atlasMaterial is { IsDestroyed: false } m) return m;
+        m_atlasMaterial = new Material(Material.DefaultSprite) { Name = sprite.Name + " frames", MainTexture = sprite.Texture };
+        return m_atlasMaterial;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_atlasMaterial is { IsDestroyed: false } m) DestroyImmediate(m);
+        m_atlasMaterial = null;
     }
 }
