@@ -159,7 +159,7 @@ public class CrownSceneTests
     [Fact]
     public void Sockets_take_a_gem_under_2_units_the_earlier_of_two_at_equal_distance_and_a_missing_gem_costs_nothing() => EngineThread.RunWithWindow(() =>
     {
-        var visit = CrownVisit.Start("crown1");
+        var visit = CrownVisit.Start("crown1", transition: false);
         var game = visit.Game!;
         var first = visit.Socket(0).Position;
         Vector3 Away(float d) => first + new Vector3(0, d, 0);
@@ -207,7 +207,7 @@ public class CrownSceneTests
     [Fact]
     public void A_failed_capture_keeps_the_old_crown_and_the_child_on_hers_and_a_second_press_saves() => EngineThread.RunWithWindow(() =>
     {
-        var visit = CrownVisit.Start("crown3");
+        var visit = CrownVisit.Start("crown3", transition: false);
         var old = DressInfo.SlotSprite(new Texture2D(4, 4));
         GameData.Instance.dressInfo.crownTex = old;
         var game = visit.Game!;
@@ -216,7 +216,7 @@ public class CrownSceneTests
         var kept = rightTop.LocalPosition;
         rightTop.LocalPosition = game.Transform.Find(ScreenShotCon.LeftBottomName)!.LocalPosition;
         Assert.False(game.SaveBtnClick());
-        Frames.Step(200);
+        Frames.Step(30);
         Assert.Equal(SceneNames.DesignCrown, SceneManager.ActiveScene.Name);
         Assert.Same(old, GameData.Instance.dressInfo.crownTex);
         Assert.Equal(GameData.swimType.crown, GameData.Instance.currentSwimType);
@@ -233,7 +233,7 @@ public class CrownSceneTests
     public void No_crown_or_an_unknown_one_gives_a_scene_where_drops_find_no_socket(string crown) => EngineThread.RunWithWindow(() =>
     {
         using var log = new LogCapture();
-        var visit = CrownVisit.Start(crown);
+        var visit = CrownVisit.Start(crown, transition: false);
         Assert.Null(visit.Game!.crownTrans);
         Assert.Contains(log.All, l => l.Contains("nothing to decorate"));
         var home = CrownVisit.ScreenCentre(CrownVisit.GemInList("gem1"));
@@ -249,8 +249,8 @@ public class CrownSceneTests
         CrownVisit? visit = null;
         for (int n = 1; n <= 4; n++)
         {
-            if (visit == null) visit = CrownVisit.Start("crown" + n);
-            else visit.Enter("crown" + n);
+            if (visit == null) visit = CrownVisit.Start("crown" + n, transition: false);
+            else visit.Enter("crown" + n, transition: false);
             int sockets = visit.Game!.crownTrans!.ChildCount;
             for (int i = 0; i < sockets; i++) visit.DropOn("gem" + (1 + (i * 3 + n) % 12), visit.Socket(i));
             Frames.Step(2);

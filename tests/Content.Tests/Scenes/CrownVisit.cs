@@ -30,25 +30,29 @@ internal sealed class CrownVisit
     }
 
     /// <summary>Starts the game and goes to the crown design with <paramref name="crown"/> chosen.</summary>
-    public static CrownVisit Start(string crown)
+    public static CrownVisit Start(string crown, bool transition = true)
     {
         Mermaid.Game.Ads.PluginManagerAD.adsSwitchedOff = true;
         SceneManager.AddSource(new SceneFiles.Source(Path.Combine(AppPaths.DataPath, "Scenes")));
         SceneManager.OpenNow(SceneNames.Init);
         Until(() => ResourcesManager.Instance is { } r && r.sceneMap.ContainsKey(SceneNames.DesignCrown));
         var visit = new CrownVisit(Frames.Pointer());
-        visit.Enter(crown);
+        visit.Enter(crown, transition);
         return visit;
     }
 
-    /// <summary>Into the crown design (again) with <paramref name="crown"/>, through the transition as the game goes.</summary>
-    public void Enter(string crown)
+    /// <summary>
+    /// Into the crown design (again) with <paramref name="crown"/>: through the transition as the game goes, or
+    /// straight in where only the scene itself is under test.
+    /// </summary>
+    public void Enter(string crown, bool transition = true)
     {
+        var before = Game;
         GameData.Instance.currentCrown = crown;
         GameData.Instance.currentSwimType = GameData.swimType.crown;
-        ResourcesManager.Instance!.ChangeScene(SceneNames.DesignCrown, true, true);
+        ResourcesManager.Instance!.ChangeScene(SceneNames.DesignCrown, transition, transition);
         Frames.Step();
-        Until(() => SceneManager.ActiveScene.Name == SceneNames.DesignCrown && Game != null);
+        Until(() => SceneManager.ActiveScene.Name == SceneNames.DesignCrown && Game is { } now && now != before);
         Frames.Step(3);
     }
 
