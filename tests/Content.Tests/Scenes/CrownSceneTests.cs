@@ -82,6 +82,13 @@ public class CrownSceneTests
         GameData.Instance.designScale = CrownContent.MakeupFaceZoom * screenScale;
         dressed.GetComponent<DressUpPerson>()!.SetCrown(crownTex);
 
+        // For people to look at: the mermaid wearing the decorated crown.
+        plain.SetActive(false);
+        Directory.CreateDirectory(ShotFolder);
+        EngineLoop.CaptureScreenshot(Path.Combine(ShotFolder, "worn-crown.png"));
+        Frames.Step();
+        plain.SetActive(true);
+
         var plainCrown = CrownOnly(plain);
         var dressedCrown = CrownOnly(dressed);
         Assert.Same(crownTex, dressedCrown.Sprite);
