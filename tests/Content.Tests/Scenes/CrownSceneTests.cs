@@ -215,6 +215,17 @@ public class CrownSceneTests
     public void A_failed_capture_keeps_the_old_crown_and_the_child_on_hers_and_a_second_press_saves() => EngineThread.RunWithWindow(() =>
     {
         var visit = CrownVisit.Start("crown3", transition: false);
+        // Every 3 s the save button's star blinks and the button bounces, to say "done? save me".
+        var ui = $"Canvas/{SceneNames.InterfaceTemplate}/";
+        var bounce = GameObject.Find(ui + UI_designcrown.SaveButtonPath)!.GetComponent<Animator>()!;
+        Assert.Null(GameObject.Find(ui + UI_designcrown.SaveStarPath));
+        Frames.Seconds(3.05f);
+        Assert.NotNull(GameObject.Find(ui + UI_designcrown.SaveStarPath));
+        Assert.Equal(UI_designcrown.SaveBounceClip, bounce.CurrentClip);
+        Assert.True(bounce.IsPlaying);
+        Frames.Seconds(3f);
+        Assert.Null(GameObject.Find(ui + UI_designcrown.SaveStarPath));
+
         var old = DressInfo.SlotSprite(new Texture2D(4, 4));
         GameData.Instance.dressInfo.crownTex = old;
         var game = visit.Game!;
@@ -247,6 +258,11 @@ public class CrownSceneTests
         visit.Drop("gem1", CrownVisit.ScreenOf(visit.Game.Transform.Find(designcrownC.CrownNodeName)!.Position));
         Assert.Null(visit.Game.CheckStickerPos(Vector3.Zero));
         Assert.True(Vector2.Distance(home, CrownVisit.ScreenCentre(CrownVisit.GemInList("gem1"))) < 1f);
+
+        // Home: back to the start menu through the transition, nothing stored.
+        visit.Click($"Canvas/{SceneNames.InterfaceTemplate}/QuitBtn");
+        Assert.Equal(SceneNames.Start, Mermaid.Game.Resources.ResourcesManager.Instance!.NextSceneName);
+        Assert.Equal(GameData.swimType.crown, GameData.Instance.currentSwimType);
     });
 
     [Fact]
