@@ -241,8 +241,12 @@ public class CrownSceneTests
 
         rightTop.LocalPosition = kept;
         Assert.True(game.SaveBtnClick());
-        Assert.NotSame(old, GameData.Instance.dressInfo.crownTex);
+        var saved = GameData.Instance.dressInfo.crownTex;
+        Assert.NotSame(old, saved);
         Assert.Equal(GameData.swimType.prince, GameData.Instance.currentSwimType);
+        // A press more on the way out saves nothing new.
+        Assert.True(game.SaveBtnClick());
+        Assert.Same(saved, GameData.Instance.dressInfo.crownTex);
     });
 
     [Theory]
