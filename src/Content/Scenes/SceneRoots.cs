@@ -62,5 +62,5 @@ public static class SceneRoots
         return go;
     }
 
-    public const string ShareCamName = "ShareCam";
+    public const string ShareCamName = Game.Photos.ScreenShotCon.ShareCamName;
 }

@@ -8,6 +8,9 @@ public partial class ScreenShotCon
 {
     public const string LeftBottomName = "LeftBottom", RightTopName = "RightTop";
 
+    /// <summary>The scene camera the games capture their creations with.</summary>
+    public const string ShareCamName = "ShareCam";
+
     /// <summary>Renders <paramref name="cam"/> and returns the picture between the scene markers (not stored in <see cref="shotTex"/>).</summary>
     public Texture2D? GetCaptureTex(Camera cam) => RenderAndRead(cam, 24, Capture);
 

@@ -264,7 +264,7 @@ public class CrownSceneTests
         Assert.True(Vector2.Distance(home, CrownVisit.ScreenCentre(CrownVisit.GemInList("gem1"))) < 1f);
 
         // Home: back to the start menu through the transition, nothing stored.
-        visit.Click($"Canvas/{SceneNames.InterfaceTemplate}/QuitBtn");
+        visit.Click($"Canvas/{SceneNames.InterfaceTemplate}/{CrownUI.QuitButtonName}");
         Assert.Equal(SceneNames.Start, Mermaid.Game.Resources.ResourcesManager.Instance!.NextSceneName);
         Assert.Equal(GameData.swimType.crown, GameData.Instance.currentSwimType);
     });

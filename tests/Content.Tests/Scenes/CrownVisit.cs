@@ -61,7 +61,7 @@ internal sealed class CrownVisit
     public Transform Socket(int i) => Game!.crownTrans!.GetChild(i);
 
     public static Transform GemInList(string item) =>
-        GameObject.Find($"Canvas/{SceneNames.InterfaceTemplate}/stickerContent/{item}")?.Transform
+        GameObject.Find($"Canvas/{SceneNames.InterfaceTemplate}/{Mermaid.Content.Scenes.Crown.CrownUI.StickerContentName}/{item}")?.Transform
         ?? throw new Xunit.Sdk.XunitException($"no gem \"{item}\" in the tray");
 
     public static Vector2 ScreenOf(Vector3 world)

@@ -15,6 +15,7 @@ public static class CrownUI
 {
     public const string Scene = CrownContent.Scene;
     public const string StickerContentName = "stickerContent";
+    public const string QuitButtonName = "QuitBtn";
 
     /// <summary>The gem tray of the table picture (reference pixels from the centre, y up).</summary>
     public static readonly Vector2 TrayCentre = new(0, -416);
@@ -42,7 +43,7 @@ public static class CrownUI
         var save = Button(UI_designcrown.SaveButtonPath, root.Transform, Vector2.Zero, set.SceneSprite(Scene, "ui/btn_save.svg"));
         Corner(save.Transform, new Vector2(1, 1), new Vector2(-130, -120));
         OnClick(save, ui, nameof(UI_designcrown.SaveBtnClick));
-        var star = Picture("Btnstar", save.Transform, new Vector2(52, 56), set.SceneSprite(Scene, "pages/particles/star.svg", "save_star"));
+        var star = Picture(UI_designcrown.SaveStarName, save.Transform, new Vector2(52, 56), set.SceneSprite(Scene, "pages/particles/star.svg", "save_star"));
         star.GameObject.SetActive(false);
         var bounce = save.GameObject.AddComponent<Animator>();
         bounce.PlayOnEnable = false;
@@ -50,7 +51,7 @@ public static class CrownUI
             Smooth(AnimatedProperty.ScaleX, (0, 1f), (0.15f, 1.15f), (0.3f, 0.95f), (0.45f, 1.05f), (0.6f, 1f)),
             Smooth(AnimatedProperty.ScaleY, (0, 1f), (0.15f, 0.9f), (0.3f, 1.08f), (0.45f, 0.97f), (0.6f, 1f))));
 
-        var quit = Button("QuitBtn", root.Transform, Vector2.Zero, set.SceneSprite(Scene, "ui/btn_home.svg"));
+        var quit = Button(QuitButtonName, root.Transform, Vector2.Zero, set.SceneSprite(Scene, "ui/btn_home.svg"));
         Corner(quit.Transform, new Vector2(0, 1), new Vector2(130, -120));
         OnClick(quit, ui, nameof(UI_designcrown.QuitBtnClick));
         return root;

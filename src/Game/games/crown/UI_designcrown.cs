@@ -15,7 +15,8 @@ public partial class UI_designcrown : Behaviour
     public Transform? stickerContent;
 
     public const string SaveButtonPath = "SaveBtn";
-    public const string SaveStarPath = "SaveBtn/Btnstar";
+    public const string SaveStarName = "Btnstar";
+    public const string SaveStarPath = SaveButtonPath + "/" + SaveStarName;
     public const string SaveBounceClip = "bounce";
     public const float BlinkEvery = 3f;
 

@@ -18,7 +18,6 @@ public partial class designcrownC : Behaviour
 
     public const string CrownNodeName = "crown";
     public const string GemTemplatePrefix = "sticker";
-    public const string ShareCamName = "ShareCam";
     public const string PickUpSound = "sticker_selection_sound";
 
     /// <summary>A drop this far (world units) or farther from every socket is not placed.</summary>
@@ -133,10 +132,10 @@ public partial class designcrownC : Behaviour
     {
         // One save per visit: the scene is already on its way to the swim game.
         if (m_saved) return true;
-        var cam = GameObject.Find(ShareCamName)?.GetComponent<Camera>();
+        var cam = GameObject.Find(ScreenShotCon.ShareCamName)?.GetComponent<Camera>();
         if (cam == null)
         {
-            Log.Error($"designcrownC: no \"{ShareCamName}\" camera in the scene; the crown is not saved.");
+            Log.Error($"designcrownC: no \"{ScreenShotCon.ShareCamName}\" camera in the scene; the crown is not saved.");
             return false;
         }
         var tex = ScreenShotCon.instance.GetCaptureTex(cam);
