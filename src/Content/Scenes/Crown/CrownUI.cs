@@ -8,7 +8,7 @@ using static Mermaid.Content.Scenes.Pages.UiNodes;
 namespace Mermaid.Content.Scenes.Crown;
 
 /// <summary>
-/// The crown design's interface ("GameUI"): the gems in a row on the table's tray, each on a round base and
+/// The crown design's interface ("GameUI"): the gems in a row on a tray at the bottom, each on a round base and
 /// draggable onto the crown; the save button top right, with its blinking star; the home button top left.
 /// </summary>
 public static class CrownUI
@@ -17,8 +17,8 @@ public static class CrownUI
     public const string StickerContentName = "stickerContent";
     public const string QuitButtonName = "QuitBtn";
 
-    /// <summary>The gem tray of the table picture (reference pixels from the centre, y up).</summary>
-    public static readonly Vector2 TrayCentre = new(0, -416);
+    /// <summary>The gem tray keeps to the bottom of the screen: its centre and its row's, in reference pixels above the bottom edge.</summary>
+    public const float TrayAboveBottom = 120f, RowAboveBottom = 124f;
     public const float GemSpacing = 128f;
     public const float BaseScale = 0.68f;
 
@@ -27,8 +27,12 @@ public static class CrownUI
         var root = Stretched(SceneNames.InterfaceTemplate, null);
         var ui = root.AddComponent<UI_designcrown>();
 
-        var bases = Rect("gemBases", root.Transform, TrayCentre, new Vector2(GemSpacing * layout.gems.Count, 140));
-        var content = Rect(StickerContentName, root.Transform, TrayCentre, new Vector2(GemSpacing * layout.gems.Count, 140));
+        var tray = Picture("gemTray", root.Transform, Vector2.Zero, set.SceneSprite(Scene, "crown/gem_tray.svg"));
+        AtBottom(tray.Transform, TrayAboveBottom);
+        var bases = Rect("gemBases", root.Transform, Vector2.Zero, new Vector2(GemSpacing * layout.gems.Count, 140));
+        AtBottom(bases.Transform, RowAboveBottom);
+        var content = Rect(StickerContentName, root.Transform, Vector2.Zero, new Vector2(GemSpacing * layout.gems.Count, 140));
+        AtBottom(content.Transform, RowAboveBottom);
         ui.stickerContent = content.Transform;
         var baseSprite = set.SceneSprite(Scene, "toolbar/item_base.svg", "gem_base", BaseScale);
         float x0 = -GemSpacing * (layout.gems.Count - 1) / 2f;
@@ -55,6 +59,13 @@ public static class CrownUI
         Corner(quit.Transform, new Vector2(0, 1), new Vector2(130, -120));
         OnClick(quit, ui, nameof(UI_designcrown.QuitBtnClick));
         return root;
+    }
+
+    private static void AtBottom(Transform t, float above)
+    {
+        var rt = (RectTransform)t;
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0);
+        rt.AnchoredPosition = new Vector2(0, above);
     }
 
     private static void Corner(Transform t, Vector2 anchor, Vector2 offset)
