@@ -188,7 +188,15 @@ public class CrownSceneTests
         game.crownTrans = real;
 
         Assert.NotNull(game.PutGem(visit.Socket(0), "gem7"));
+        Frames.Step(3);
+        // A gem snapping in sparkles beside the crown, never inside it, and the sparkles clear away.
+        var sparkle = game.Transform.Find(designcrownC.SparkleName)?.GameObject.GetComponent<ParticleEmitter2D>();
+        Assert.True(sparkle is { ParticleCount: > 0 }, "no sparkles where the gem snapped in");
+        Directory.CreateDirectory(ShotFolder);
+        EngineLoop.CaptureScreenshot(Path.Combine(ShotFolder, "snap-sparkle.png"));
         Frames.Step();
+        Frames.Seconds(1.2f);
+        Assert.Null(game.Transform.Find(designcrownC.SparkleName));
         Assert.Null(game.PutGem(visit.Socket(0), "nosuchgem"));
         Frames.Step();
         Assert.Equal("gem7", CrownVisit.GemIn(visit.Socket(0)));

@@ -21,7 +21,8 @@ public static class CrownWorld
     {
         var root = new GameObject(SceneNames.WorldTemplate);
         root.AddComponent<Native2DLayerScaler>();
-        root.AddComponent<designcrownC>();
+        var game = root.AddComponent<designcrownC>();
+        game.snapSparkle = SnapSparkle(set);
         var input = root.AddComponent<SpriteLayerInputManager>();
         input.layerMask = Layers.GetMask(CrownTemplates.ShareLayer);
 
@@ -40,6 +41,20 @@ public static class CrownWorld
         Twinkles(set, root);
         return root;
     }
+
+    /// <summary>A quick golden burst, outward all round, fading as it shrinks.</summary>
+    private static Particle2DConfig SnapSparkle(ContentSet set) => new()
+    {
+        sprite = set.SceneSprite(Scene, "ui/sparkle.svg", "snap_sparkle", 0.5f),
+        maxParticles = 14,
+        isLooop = false,
+        defaultDuration = 0.1f,
+        lifespan = 0.55f, lifespanVariance = 0.15f,
+        startSize = 50f, startSizeVariance = 14f, endSize = 8f,
+        emitAngle = MathF.PI / 2, emitAngleVariance = MathF.PI,
+        speed = 260f, speedVariance = 90f,
+        startColor = new Color(1f, 0.95f, 0.7f, 1f), endColor = new Color(1f, 0.85f, 0.4f, 0f),
+    };
 
     private static GameObject Child(GameObject root, string name, Vector3 local)
     {

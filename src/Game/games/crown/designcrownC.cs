@@ -2,6 +2,7 @@ using System.Numerics;
 using Mermaid.Engine;
 using Mermaid.Game.Audio;
 using Mermaid.Game.Core;
+using Mermaid.Game.Games.Shared;
 using Mermaid.Game.Photos;
 using Mermaid.Game.Resources;
 
@@ -15,6 +16,9 @@ public partial class designcrownC : Behaviour
 {
     /// <summary>The crown made at start; its direct children are the sockets.</summary>
     public Transform? crownTrans;
+
+    /// <summary>The little burst of sparkles where a gem snaps in (none: no burst).</summary>
+    public Particle2DConfig? snapSparkle;
 
     public const string CrownNodeName = "crown";
     public const string GemTemplatePrefix = "sticker";
@@ -103,8 +107,32 @@ public partial class designcrownC : Behaviour
         if (gem == null) return null;
         gem.Transform.LocalPosition = Vector3.Zero;
         gem.Transform.LocalScale = Vector3.One;
+        Sparkle(socket.Position);
         return gem;
     }
+
+    public const string SparkleName = "snap sparkle";
+
+    /// <summary>
+    /// Sparkles at the socket, kept outside the crown: a socket's first child is its gem, and the capture
+    /// camera does not see them.
+    /// </summary>
+    private void Sparkle(Vector3 at)
+    {
+        if (snapSparkle == null) return;
+        var go = new GameObject(SparkleName);
+        go.Transform.SetParent(Transform, false);
+        go.Transform.Position = at;
+        var emitter = go.AddComponent<ParticleEmitter2D>();
+        emitter.Stop(clear: true);
+        snapSparkle.ApplyTo(emitter);
+        emitter.StopAction = ParticleStopAction.Destroy;
+        emitter.SortingOrder = SparkleOrder;
+        emitter.Play();
+    }
+
+    /// <summary>Above the crown and its gems.</summary>
+    public const int SparkleOrder = 40;
 
     /// <summary>The socket nearest to the drop point (its z ignored), if nearer than <see cref="SnapDistance"/>.</summary>
     public Transform? CheckStickerPos(Vector3 stickerPos)
