@@ -12,6 +12,8 @@ internal sealed class SceneJump : Behaviour
 {
     public string Target = "";
 
+    public const string DevelopmentCrown = "crown1";
+
     public static void Install(string target)
     {
         var go = new GameObject("[SceneJump]");
@@ -22,6 +24,8 @@ internal sealed class SceneJump : Behaviour
     protected override void Update()
     {
         var resources = ResourcesManager.Instance;
+        // Straight into the crown design nobody chose a crown in the swim game: give it the first one.
+        if (Target == SceneNames.DesignCrown && string.IsNullOrEmpty(GameData.Instance.currentCrown)) GameData.Instance.currentCrown = DevelopmentCrown;
         if (resources == null) Log.Error($"No ResourcesManager in the start-up scene; opening \"{Target}\" without its bundles.");
         // The transition scene is shown the way the game shows it: on the way to the start menu.
         if (resources != null && Target == SceneNames.Transition) resources.ChangeScene(SceneNames.Start, true, false);

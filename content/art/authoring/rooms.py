@@ -81,7 +81,12 @@ def jewellers_table():
         tassel = smooth([(x - 12, y), (x + 12, y), (x + 20, y + 70), (x, y + 80), (x - 20, y + 70)])
         d.blob(tassel, d.vertical("#FFE08A", "#F0A830", y, y + 80), outline_of("#FFC94A"), 5)
     d.shine(smooth([(cx - 360, cy - 110), (cx - 200, cy - 160), (cx - 60, cy - 170), (cx - 200, cy - 140)]), 0.45)
-    # the gem tray along the bottom
+    return d
+
+
+def gem_tray():
+    """The crown design's gem tray, its own picture so the interface can keep it at the bottom of any screen."""
+    d = Doc((150, 850, 1620, 220), "gem tray")
     tray = sh.rounded_rect_d(160, 860, 1600, 190, 60)
     d.path(tray, fill=darken("#E8A86A", 0.3), extra='transform="translate(0,10)"')
     d.blob(tray, d.vertical("#FFD7A8", "#E8A86A", 860, 1050), outline_of("#E8A86A"), 7)

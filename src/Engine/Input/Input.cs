@@ -19,8 +19,11 @@ public static class Input
 
     public static float ScrollDelta => _now.Scroll;
 
-    /// <summary>Touch screens arrive as the primary pointer, so the game sees no separate touches.</summary>
-    public static int TouchCount => 0;
+    /// <summary>
+    /// Fingers on a touch screen (0 with a mouse). The first finger also drives the primary pointer; a count above
+    /// one lets two-finger rules tell a second finger is down.
+    /// </summary>
+    public static int TouchCount => _now.Touches;
 
     /// <summary>Button 0 is the primary pointer, 1 the secondary.</summary>
     public static bool GetMouseButton(int button) => Held(_now, button);

@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Mermaid.Engine;
 
-/// <summary>The pointer as read once per frame: position in screen pixels (origin bottom-left) and buttons.</summary>
-public readonly record struct PointerState(Vector2 Position, bool Primary, bool Secondary = false, float Scroll = 0f);
+/// <summary>
+/// The pointer as read once per frame: position in screen pixels (origin bottom-left), buttons, and how many
+/// fingers touch the screen (0 with a mouse).
+/// </summary>
+public readonly record struct PointerState(Vector2 Position, bool Primary, bool Secondary = false, float Scroll = 0f, int Touches = 0);
 
 /// <summary>Where input comes from: the window, or a script in tests.</summary>
 public interface IInputSource

@@ -17,13 +17,16 @@ public sealed class ScriptedInput : IInputSource
     public int Pending => _frames.Count;
 
     /// <summary>Next frame: the pointer at <paramref name="p"/>, primary button held.</summary>
-    public ScriptedInput Press(Vector2 p) { _frames.Enqueue(new PointerState(p, true)); return this; }
+    public ScriptedInput Press(Vector2 p) { _frames.Enqueue(new PointerState(p, true, Touches: Last().Touches)); return this; }
 
     /// <summary>Next frame: the pointer at <paramref name="p"/>, button state unchanged.</summary>
     public ScriptedInput MoveTo(Vector2 p) { _frames.Enqueue(Last() with { Position = p }); return this; }
 
     /// <summary>Next frame: the button let go where the pointer is.</summary>
     public ScriptedInput Release() { _frames.Enqueue(Last() with { Primary = false }); return this; }
+
+    /// <summary>Next frame: <paramref name="count"/> fingers on the screen (the pointer as it was); it holds until changed.</summary>
+    public ScriptedInput Touches(int count) { _frames.Enqueue(Last() with { Touches = count }); return this; }
 
     /// <summary>Next frame nothing changes (to let a frame pass between steps).</summary>
     public ScriptedInput Hold(int frames = 1)

@@ -13,7 +13,8 @@ internal sealed class WindowInput : IInputSource
     {
         var p = Raylib.GetMousePosition();
         var pos = new Vector2(p.X, Raylib.GetScreenHeight() - p.Y);
-        return new PointerState(pos, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.GetMouseWheelMove());
+        return new PointerState(pos, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.GetMouseWheelMove(),
+            Raylib.GetTouchPointCount());
     }
 
     public IReadOnlyCollection<Key> ReadKeysPressed()
