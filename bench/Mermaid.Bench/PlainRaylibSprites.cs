@@ -16,7 +16,11 @@ internal static class PlainRaylibSprites
 
     private readonly record struct Picture(Texture2D Texture, Rectangle Source);
 
-    public static List<double> Run(BenchOptions o)
+    /// <summary>
+    /// Draws the field. <paramref name="firstFrameDone"/> is called once a first, empty frame is on screen, before
+    /// the pictures load: plain raylib's time from process start to a first frame.
+    /// </summary>
+    public static List<double> Run(BenchOptions o, Action firstFrameDone)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -24,6 +28,10 @@ internal static class PlainRaylibSprites
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(o.Width, o.Height, "bench");
         Raylib.SetTargetFPS(0);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(27, 143, 184, 255));
+        Raylib.EndDrawing();
+        firstFrameDone();
         var (pictures, textures) = Load(SpriteField.BundlePath);
         // The engine draws in sorting order, then creation order.
         var items = SpriteField.Layout(o.Sprites).Select((it, i) => (it, i)).OrderBy(p => p.it.Order).ThenBy(p => p.i).Select(p => p.it).ToArray();

@@ -13,9 +13,11 @@ catch (Exception e) when (e is ArgumentException or FormatException) { Console.E
 
 if (o.Scene == PlainRaylibSprites.Name)
 {
-    var plain = PlainRaylibSprites.Run(o);
+    var plainFirst = TimeSpan.Zero;
+    var plain = PlainRaylibSprites.Run(o, () => plainFirst = DateTime.UtcNow - started);
     var (pm, pp, px) = FrameStats.Summarise(plain);
     Console.WriteLine($"scene: {o.Scene} (plain raylib, the same sprites as bench-sprites)  sprites: {o.Sprites}  frames: {plain.Count}  window: {o.Width}x{o.Height}{(o.Hidden ? " hidden" : "")}");
+    Console.WriteLine($"first frame: {plainFirst.TotalMilliseconds:0} ms after process start");
     Console.WriteLine($"frame time: median {pm:0.00} ms  p99 {pp:0.00} ms  max {px:0.00} ms");
     return 0;
 }
