@@ -127,9 +127,10 @@ public sealed class Shader : EngineObject
     /// </summary>
     internal ShaderProgram? ProgramOrFallback(bool masked = true)
     {
-        var p = Program;
+        // Only the variant that is drawn with gets compiled: each compile costs the first frame that needs it.
+        var p = (masked ? null : ProgramWithoutMask) ?? Program;
         if (p == null) return ReferenceEquals(this, BuiltinShaders.Sprite) ? null : BuiltinShaders.Sprite.ProgramOrFallback(masked);
-        return masked ? p : ProgramWithoutMask ?? p;
+        return p;
     }
 
     private ShaderProgram? ProgramWithoutMask
