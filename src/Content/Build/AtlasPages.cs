@@ -20,12 +20,29 @@ public static class AtlasPages
     public sealed record Page(int Width, int Height, byte[] Png);
 
     /// <summary>
-    /// Places the pictures (name, width, height) on pages of at most <see cref="MaxSize"/> pixels a side: tallest
-    /// first, each into the first row of any page that has room for it, else into a new row, else onto a new page.
+    /// Places the pictures (name, width, height) on pages of at most <see cref="MaxSize"/> pixels a side, of the
+    /// width that needs the fewest pages and pixels: tallest first, each into the first row of any page that has
+    /// room for it, else into a new row, else onto a new page.
     /// A picture larger than a page is left out: it stays a texture of its own. Rectangles are in page pixels,
     /// origin bottom-left; pages are cut to the rows they hold.
     /// </summary>
     public static (List<Placement> placed, List<(int width, int height)> pages) Place(IEnumerable<(string name, int width, int height)> pictures)
+    {
+        // Rows as wide as the page waste its bottom; narrower pages often hold the same pictures in fewer pixels.
+        var list = pictures.ToList();
+        (List<Placement> placed, List<(int width, int height)> pages)? best = null;
+        for (int width = MaxSize; width >= MaxSize / 4; width -= 256)
+        {
+            var layout = Place(list, width);
+            if (best == null || layout.pages.Count < best.Value.pages.Count
+                || layout.pages.Count == best.Value.pages.Count && Area(layout.pages) < Area(best.Value.pages)) best = layout;
+        }
+        return best!.Value;
+    }
+
+    private static long Area(List<(int width, int height)> pages) => pages.Sum(p => (long)p.width * p.height);
+
+    private static (List<Placement> placed, List<(int width, int height)> pages) Place(List<(string name, int width, int height)> pictures, int pageWidth)
     {
         var placed = new List<Placement>();
         var pages = new List<List<Row>>();
@@ -33,7 +50,7 @@ public static class AtlasPages
         {
             int pw = w + 2 * Padding, ph = h + 2 * Padding;
             if (pw > MaxSize || ph > MaxSize) continue;
-            var (page, row) = FindRow(pages, pw, ph);
+            var (page, row) = FindRow(pages, pw, ph, Math.Max(pageWidth, pw));
             // Rows are laid from the top of the page down; rectangles are turned to count from the bottom at the end.
             placed.Add(new Placement(name, page, new Rect(row.Used + Padding, row.Top + Padding, w, h)));
             row.Used += pw;
@@ -55,11 +72,11 @@ public static class AtlasPages
         public int Used { get; set; }
     }
 
-    private static (int page, Row row) FindRow(List<List<Row>> pages, int w, int h)
+    private static (int page, Row row) FindRow(List<List<Row>> pages, int w, int h, int pageWidth)
     {
         for (int p = 0; p < pages.Count; p++)
             foreach (var row in pages[p])
-                if (row.Height >= h && row.Used + w <= MaxSize) return (p, row);
+                if (row.Height >= h && row.Used + w <= pageWidth) return (p, row);
         for (int p = 0; p < pages.Count; p++)
         {
             int bottom = pages[p][^1].Top + pages[p][^1].Height;
