@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Runs every test of the game in a hidden window under Xvfb, with a silent sound device.
-# Installs what the tests need on a fresh Debian machine first (Xvfb, Mesa's software GL, ALSA).
+# Installs what the tests need on a fresh Debian machine first (Xvfb, Mesa's software GL, ALSA, vorbis-tools).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -9,6 +9,8 @@ command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
 command -v xauth >/dev/null 2>&1 || need+=(xauth)
 dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || need+=(libgl1-mesa-dri libglx-mesa0)
 ldconfig -p | grep -q 'libasound.so.2' || need+=(libasound2)
+# The content build compresses the music with oggenc; the sound tests decode it with oggdec.
+command -v oggenc >/dev/null 2>&1 && command -v oggdec >/dev/null 2>&1 || need+=(vorbis-tools)
 # The engine's text tests draw every script with these system faces.
 for font in fonts-dejavu-core fonts-droid-fallback fonts-nanum; do
   dpkg -s "$font" >/dev/null 2>&1 || need+=("$font")

@@ -11,6 +11,9 @@ internal sealed record BenchOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Hidden { get; init; }
+    /// <summary>Frames run before measuring (first uploads, JIT, the driver's caches), not counted.</summary>
+    public int Warmup { get; init; } = 120;
+    public int Sprites { get; init; } = SpriteField.DefaultCount;
     public List<Vector2> Path { get; init; } = new();
 
     public const string Usage = """
@@ -22,6 +25,8 @@ internal sealed record BenchOptions
           --path X,Y;X,Y...  a pointer path in screen pixels (origin bottom-left): pressed at the first
                              point, moved through the others, released at the last, repeated
           --hidden           use a hidden window
+          --warmup N         frames run before measuring, not counted (default 120)
+          --sprites N        sprites drawn by bench-sprites and raylib-sprites (default 2000)
           --list             list the bench's own scenes
           --soak MINUTES     go round start-up, start menu and every scene for MINUTES (not for CI),
                              printing resident memory, textures alive and file handles each minute
@@ -52,6 +57,8 @@ internal sealed record BenchOptions
                     };
                     break;
                 case "--hidden": o = o with { Hidden = true }; break;
+                case "--warmup": o = o with { Warmup = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
+                case "--sprites": o = o with { Sprites = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
                 default: throw new ArgumentException($"Unknown option \"{args[i]}\".");
             }
         }

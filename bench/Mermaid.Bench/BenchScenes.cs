@@ -12,11 +12,14 @@ internal static class BenchScenes
         ["bench-empty"] = _ => MainCamera(),
         // The three dressed mermaids as the games show them.
         ["bench-mermaids"] = _ => Mermaids(),
-        // Many sprites of the game's own art, a tenth of them moving: the sprite batch under load.
-        ["bench-sprites"] = _ => Sprites(2000),
+        // Many sprites of the start menu's atlas, a tenth of them moving: the sprite batch under load (--sprites N).
+        ["bench-sprites"] = _ => Sprites(SpriteCount),
         // Both painters of the drawing game under a fast stroke along --path.
         ["bench-paint"] = _ => PaintBenchScene.Build(),
     };
+
+    /// <summary>How many sprites "bench-sprites" draws.</summary>
+    public static int SpriteCount = SpriteField.DefaultCount;
 
     public static IEnumerable<string> Names => All.Keys.Append(PlainRaylibSprites.Name);
 
@@ -54,7 +57,7 @@ internal static class BenchScenes
         protected override void Update()
         {
             var p = Transform.LocalPosition;
-            p.X = p.X + Speed * Time.DeltaTime > 9.6f ? -9.6f : p.X + Speed * Time.DeltaTime;
+            p.X = SpriteField.Drift(p.X, Speed, Time.DeltaTime);
             Transform.LocalPosition = p;
         }
     }
@@ -62,19 +65,21 @@ internal static class BenchScenes
     private static void Sprites(int count)
     {
         MainCamera();
-        var sprites = new[] { "crown", "necklace", "lipstick", "earrings", "blush", "tail" }
-            .Select(p => Resources.Load<Sprite>("mermaid/mermaid3/" + p)).Where(s => s != null).ToArray();
-        if (sprites.Length == 0) return;
-        var rng = new Random(1);
-        for (int i = 0; i < count; i++)
+        // The start menu's atlas bundle, opened here unless the start-up scenes left it open.
+        var bundle = AssetBundle.AllLoaded.FirstOrDefault(b => b.Name == SpriteField.BundleName) ?? AssetBundle.LoadFromFile(SpriteField.BundlePath);
+        var sprites = SpriteField.Pictures.Select(p => bundle?.LoadAsset<Sprite>(p)).ToArray();
+        if (sprites.Any(s => s == null)) { Log.Error("bench-sprites: the start menu's atlas lacks a picture it draws."); return; }
+        var items = SpriteField.Layout(count);
+        for (int i = 0; i < items.Length; i++)
         {
+            var it = items[i];
             var go = new GameObject("s" + i);
-            go.Transform.Position = new Vector3(-9.6f + (float)rng.NextDouble() * 19.2f, -5.4f + (float)rng.NextDouble() * 10.8f, 0);
-            go.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1);
+            go.Transform.Position = new Vector3(it.X, it.Y, 0);
+            go.Transform.LocalScale = new Vector3(SpriteField.Scale, SpriteField.Scale, 1);
             var r = go.AddComponent<SpriteRenderer>();
-            r.Sprite = sprites[rng.Next(sprites.Length)];
-            r.SortingOrder = rng.Next(4);
-            if (i % 10 == 0) go.AddComponent<Drift>().Speed = 0.5f + (float)rng.NextDouble();
+            r.Sprite = sprites[it.Picture];
+            r.SortingOrder = it.Order;
+            if (it.Speed > 0) go.AddComponent<Drift>().Speed = it.Speed;
         }
     }
 }

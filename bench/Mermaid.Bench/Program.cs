@@ -19,9 +19,11 @@ catch (Exception e) when (e is ArgumentException or FormatException) { Console.E
 
 if (o.Scene == PlainRaylibSprites.Name)
 {
-    var plain = PlainRaylibSprites.Run(o.Width, o.Height, o.Frames);
+    var plainFirst = TimeSpan.Zero;
+    var plain = PlainRaylibSprites.Run(o, () => plainFirst = DateTime.UtcNow - started);
     var (pm, pp, px) = FrameStats.Summarise(plain);
-    Console.WriteLine($"scene: {o.Scene} (plain raylib, the same sprites as bench-sprites)  frames: {plain.Count}  window: {o.Width}x{o.Height}");
+    Console.WriteLine($"scene: {o.Scene} (plain raylib, the same sprites as bench-sprites)  sprites: {o.Sprites}  frames: {plain.Count}  window: {o.Width}x{o.Height}{(o.Hidden ? " hidden" : "")}");
+    Console.WriteLine($"first frame: {plainFirst.TotalMilliseconds:0} ms after process start");
     Console.WriteLine($"frame time: median {pm:0.00} ms  p99 {pp:0.00} ms  max {px:0.00} ms");
     return 0;
 }
@@ -36,6 +38,7 @@ var app = new AppOptions
     Scene = own ? null : o.Scene,
 };
 GameApp.Start(app);
+BenchScenes.SpriteCount = o.Sprites;
 BenchScenes.Register();
 EngineLoop.Step();
 var firstFrame = DateTime.UtcNow - started;
@@ -47,7 +50,8 @@ var sceneReady = sw.Elapsed;
 if (SceneManager.ActiveScene.Name != o.Scene) { Console.Error.WriteLine($"The scene \"{o.Scene}\" did not open."); return 2; }
 // A game scene without a given path is played the way a child plays it most.
 var pointerPath = o.Path.Count > 0 || own ? o.Path : GameScenePaths.For(o.Scene);
-EngineLoop.UseInput(PointerScript.Build(pointerPath, o.Frames));
+EngineLoop.UseInput(PointerScript.Build(pointerPath, o.Warmup + o.Frames));
+for (int i = 0; i < o.Warmup && !EngineLoop.QuitRequested; i++) EngineLoop.Step();
 
 var times = new List<double>(o.Frames);
 for (int i = 0; i < o.Frames && !EngineLoop.QuitRequested; i++)
@@ -59,7 +63,7 @@ for (int i = 0; i < o.Frames && !EngineLoop.QuitRequested; i++)
 var self = Process.GetCurrentProcess();
 self.Refresh();
 var (median, p99, max) = FrameStats.Summarise(times);
-Console.WriteLine($"scene: {o.Scene}  frames: {times.Count}  window: {o.Width}x{o.Height}  pointer path: {(pointerPath.Count > 0 ? pointerPath.Count + " points" : "none")}");
+Console.WriteLine($"scene: {o.Scene}  frames: {times.Count}  window: {o.Width}x{o.Height}{(o.Hidden ? " hidden" : "")}{(o.Scene == "bench-sprites" ? $"  sprites: {o.Sprites}" : "")}  pointer path: {(pointerPath.Count > 0 ? pointerPath.Count + " points" : "none")}");
 Console.WriteLine($"first frame: {firstFrame.TotalMilliseconds:0} ms after process start; scene ready {sceneReady.TotalMilliseconds:0} ms later");
 Console.WriteLine($"frame time: median {median:0.00} ms  p99 {p99:0.00} ms  max {max:0.00} ms");
 Console.WriteLine($"memory: resident {self.WorkingSet64 / 1048576.0:0} MB  peak {self.PeakWorkingSet64 / 1048576.0:0} MB");

@@ -23,7 +23,7 @@ public sealed class ContentBuilder(string contentDir, string outDir, bool force 
     public string Build(bool contactSheet = false)
     {
         var sw = Stopwatch.StartNew();
-        Directory.CreateDirectory(outDir);
+        using var gate = BuildLock.Take(outDir, TimeSpan.FromMinutes(10));
         var stampPath = Path.Combine(outDir, ".content-stamp");
         var stamp = SourceStamp();
         if (!force && !contactSheet && File.Exists(stampPath) && File.ReadAllText(stampPath) == stamp)

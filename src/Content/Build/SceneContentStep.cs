@@ -9,8 +9,8 @@ namespace Mermaid.Content.Build;
 
 /// <summary>
 /// Runs every scene builder (each <see cref="ISceneContent"/> of this assembly) and writes what they made:
-/// one atlas and one template bundle per scene of the catalogue and for Common (atlas textures before their
-/// sprites), packaged sprites and templates, and scene files.
+/// one atlas and one template bundle per scene of the catalogue and for Common (atlas pages before their
+/// sprites, see <see cref="AtlasNames"/>), packaged sprites and templates, and scene files.
 /// </summary>
 public sealed class SceneContentStep : IContentStep
 {
@@ -70,23 +70,20 @@ public sealed class SceneContentStep : IContentStep
     public static IReadOnlyList<string> Write(ContentSet set, ContentContext context)
     {
         var written = new List<string>();
+        var atlases = new AtlasNames(set);
         foreach (var (scene, content) in set.Bundles)
         {
             bool common = scene == ContentSet.Common;
             var atlasPath = common ? "Common/commonatlas.ab" : SceneNames.AtlasBundle(scene);
-            var prefabsPath = common ? "Common/commonprefabs.ab" : SceneNames.TemplateBundle(scene);
-
-            var atlas = new AssetBundleWriter(Path.GetFileNameWithoutExtension(atlasPath));
-            foreach (var (name, (sprite, png)) in content.Sprites.OrderBy(k => k.Key, StringComparer.Ordinal))
-            {
-                atlas.AddTexture(name, png);
-                atlas.AddSprite(name, name, null, sprite.Pivot, sprite.PixelsPerUnit, sprite.Border);
-            }
-            written.Add(SaveBundle(atlas, atlasPath, context));
-
+            var atlasName = Path.GetFileNameWithoutExtension(atlasPath);
+            written.Add(SaveBundle(atlases.Write(atlasName, content), atlasPath, context));
+        }
+        foreach (var (scene, content) in set.Bundles)
+        {
+            var prefabsPath = scene == ContentSet.Common ? "Common/commonprefabs.ab" : SceneNames.TemplateBundle(scene);
             var prefabs = new AssetBundleWriter(Path.GetFileNameWithoutExtension(prefabsPath));
             foreach (var (name, root) in content.Templates.OrderBy(k => k.Key, StringComparer.Ordinal))
-                prefabs.AddTemplate(name, root, set.NameOf);
+                prefabs.AddTemplate(name, root, atlases.NameOf);
             written.Add(SaveBundle(prefabs, prefabsPath, context));
         }
         foreach (var (path, (png, pivot, border)) in set.ResourceSprites)
@@ -97,11 +94,11 @@ public sealed class SceneContentStep : IContentStep
             written.Add(context.Write($"Resources/{path}.sprite.json", meta.ToJsonString()));
         }
         foreach (var (path, root) in set.ResourceTemplates)
-            written.Add(context.Write($"Resources/{path}.template.json", TemplateWriter.ToJson(root, set.NameOf)));
+            written.Add(context.Write($"Resources/{path}.template.json", TemplateWriter.ToJson(root, atlases.NameOf)));
         foreach (var (path, text) in set.ResourceTexts)
             written.Add(context.Write($"Resources/{path}.txt", System.Text.Encoding.UTF8.GetBytes(text)));
         foreach (var (scene, roots) in set.SceneFiles)
-            written.Add(context.Write($"Scenes/{scene}{SceneFiles.Extension}", SceneFiles.Write(roots, set.NameOf)));
+            written.Add(context.Write($"Scenes/{scene}{SceneFiles.Extension}", SceneFiles.Write(roots, atlases.NameOf)));
         return written;
     }
 

@@ -37,10 +37,18 @@ public static class SoundLibrary
         // Voices are checked first: a missing recording should stop the build before any work is done.
         var jobs = new List<(string Path, Func<byte[]> Make)>();
         jobs.AddRange(VoiceJobs(contentRoot));
+        // Music ships compressed (a tenth of the size); without the encoder it stays WAV, said once.
+        bool ogg = OggEncoder.Available;
+        if (!ogg) log.WriteLine("SoundLibrary: oggenc (vorbis-tools) is not installed; the music is written as WAV (apt-get install vorbis-tools; scripts/test.sh does).");
+        string musicExt = ogg ? ".ogg" : ".wav";
         jobs.AddRange(MusicCatalog.Songs.Select(build =>
         {
             Song song = build();
-            return (MusicFolder + song.Name + ".wav", (Func<byte[]>)(() => RenderMusic(song)));
+            var path = MusicFolder + song.Name + musicExt;
+            // The other format left by an earlier build would make the name ambiguous.
+            var other = ToFullPath(resourcesRoot, MusicFolder + song.Name + (ogg ? ".wav" : ".ogg"));
+            if (File.Exists(other)) File.Delete(other);
+            return (path, (Func<byte[]>)(() => ogg ? OggEncoder.Encode(RenderMusic(song), path) : RenderMusic(song)));
         }));
         jobs.AddRange(EffectCatalog.Recipes.Select(recipe =>
             (EffectFolder + recipe.Name + ".wav", (Func<byte[]>)(() =>

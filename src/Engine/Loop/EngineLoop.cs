@@ -31,6 +31,7 @@ public static class EngineLoop
         if (IsStarted) throw new InvalidOperationException("The engine is already started; call Shutdown first.");
         Options = options;
         MainThread.Bind();
+        NativeHeap.KeepFreedMemory();
         EngineModules.InstallAll();
         if (!options.Headless) GameWindow.Open(options);
         else Screen.SetSize(options.Width, options.Height);

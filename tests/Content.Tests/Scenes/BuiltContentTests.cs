@@ -77,7 +77,8 @@ public class BuiltContentTests
     public void Every_sound_loads_as_a_clip_that_plays_for_its_length() => EngineThread.Run(() =>
     {
         var root = Path.Combine(AppPaths.ResourcesPath, "Sound");
-        var files = Directory.EnumerateFiles(root, "*.wav", SearchOption.AllDirectories).ToList();
+        var files = Directory.EnumerateFiles(root, "*.*", SearchOption.AllDirectories).Where(f => f.EndsWith(".wav") || f.EndsWith(".ogg")).ToList();
+        Assert.Contains(files, f => f.EndsWith(Path.Combine("BgMusic", "bgm_ui.ogg")));
         Assert.True(files.Count >= 70, $"only {files.Count} sounds were built");
         foreach (var f in files)
         {

@@ -19,23 +19,32 @@ public class StartSceneTests
     public void The_menu_atlas_has_a_different_logo_for_every_language() => EngineThread.Run(() =>
     {
         var atlas = AssetBundle.LoadFromFile(Bundle("startatlas.ab"))!;
-        foreach (var e in LanguageTable.All)
-        {
-            Assert.True(atlas.LoadAsset<Texture2D>("logo_" + e.Name) != null, $"no logo_{e.Name}");
-            Assert.NotNull(atlas.LoadAsset<Sprite>("logo_" + e.Name));
-        }
-        atlas.Unload(true);
-        // The pictures themselves, as stored: no two languages share one.
+        // The pictures themselves, as the sprites cut them from their pages: no two languages share one.
         using var zip = System.IO.Compression.ZipFile.OpenRead(Bundle("startatlas.ab"));
+        var pages = new Dictionary<string, Texture2D>();
+        Texture2D PageOf(Sprite s)
+        {
+            if (pages.TryGetValue(s.Texture.Name, out var t)) return t;
+            using var stream = zip.GetEntry($"textures/{s.Texture.Name}.png")!.Open();
+            using var ms = new MemoryStream();
+            stream.CopyTo(ms);
+            return pages[s.Texture.Name] = Texture2D.FromBytes(ms.ToArray())!;
+        }
         var seen = new Dictionary<string, string>();
         foreach (var e in LanguageTable.All)
         {
-            var entry = zip.Entries.Single(z => z.FullName.EndsWith("/logo_" + e.Name + ".png"));
-            using var s = entry.Open();
-            var hash = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(s));
+            var logo = atlas.LoadAsset<Sprite>("logo_" + e.Name);
+            Assert.True(logo != null, $"no logo_{e.Name}");
+            var page = PageOf(logo!);
+            int x0 = (int)logo.Rect.X, y0 = (int)logo.Rect.Y, w = (int)logo.Rect.Width, h = (int)logo.Rect.Height;
+            var pixels = new List<byte>(w * h * 4);
+            for (int y = y0; y < y0 + h; y++)
+                foreach (var c in page.PixelData.Slice(y * page.Width + x0, w)) pixels.AddRange(new[] { c.R, c.G, c.B, c.A });
+            var hash = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(pixels.ToArray()));
             Assert.False(seen.ContainsKey(hash), $"logo_{e.Name} is the same picture as logo_{seen.GetValueOrDefault(hash)}");
             seen[hash] = e.Name;
         }
+        atlas.Unload(true);
     });
 
     [Fact]

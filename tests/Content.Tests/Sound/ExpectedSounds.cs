@@ -30,7 +30,7 @@ internal static class ExpectedSounds
 
     public static IEnumerable<(string Path, SoundKind Kind)> All()
     {
-        foreach (string m in Music) yield return ($"Sound/BgMusic/{m}.wav", SoundKind.Music);
+        foreach (string m in Music) yield return ($"Sound/BgMusic/{m}.ogg", SoundKind.Music);
         foreach (string e in Effects) yield return ($"Sound/Effect/{e}.wav", SoundKind.Effect);
         foreach (string lang in VoiceLanguages)
             foreach (string v in VoiceLines) yield return ($"Sound/Voice/{lang}/{v}.wav", SoundKind.Voice);

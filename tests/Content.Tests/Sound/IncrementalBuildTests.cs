@@ -31,7 +31,7 @@ public sealed class IncrementalBuildTests(SoundBuildFixture build)
                 Assert.True(File.ReadAllBytes(build.PathOf(path)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(dir, path))),
                     $"{path} differs between two builds");
 
-            const string damaged = "Sound/Effect/button.wav", missing = "Sound/Voice/Chinese/red.wav", retuned = "Sound/BgMusic/bgm_ui.wav";
+            const string damaged = "Sound/Effect/button.wav", missing = "Sound/Voice/Chinese/red.wav", retuned = "Sound/BgMusic/bgm_ui.ogg";
             byte[] good = File.ReadAllBytes(Path.Combine(dir, damaged));
             File.WriteAllBytes(Path.Combine(dir, damaged), good[..(good.Length / 2)]);
             File.Delete(Path.Combine(dir, missing));

@@ -7,7 +7,7 @@ namespace Mermaid.Content.Tests.Sound;
 [Collection(SoundBuildCollection.Name)]
 public sealed class MusicLoopTests(SoundBuildFixture build)
 {
-    public static TheoryData<string> Tracks => new(ExpectedSounds.Music.Select(m => $"Sound/BgMusic/{m}.wav"));
+    public static TheoryData<string> Tracks => new(ExpectedSounds.Music.Select(m => $"Sound/BgMusic/{m}.ogg"));
 
     [Theory]
     [MemberData(nameof(Tracks))]

@@ -47,7 +47,7 @@ public sealed class SoundOutputTests(SoundBuildFixture build)
     [Fact]
     public void MusicIsQuieterThanEveryEffect()
     {
-        double loudestMusic = ExpectedSounds.Music.Max(m => build.Read($"Sound/BgMusic/{m}.wav").PeakDb);
+        double loudestMusic = ExpectedSounds.Music.Max(m => build.Read($"Sound/BgMusic/{m}.ogg").PeakDb);
         double quietestEffect = ExpectedSounds.Effects.Min(e => build.Read($"Sound/Effect/{e}.wav").PeakDb);
         Assert.True(loudestMusic < quietestEffect - 2, $"music peaks at {loudestMusic:F1} dB, an effect at only {quietestEffect:F1} dB");
     }
@@ -111,7 +111,7 @@ public sealed class SoundOutputTests(SoundBuildFixture build)
         // Different tunes cannot share their opening second.
         var openings = ExpectedSounds.Music.Select(m =>
         {
-            TestWav w = build.Read($"Sound/BgMusic/{m}.wav");
+            TestWav w = build.Read($"Sound/BgMusic/{m}.ogg");
             return w.Samples[0].Take(w.SampleRate).ToArray();
         }).ToList();
         for (int a = 0; a < openings.Count; a++)

@@ -20,7 +20,24 @@ public sealed class TestWav
     public double PeakDb => 20 * Math.Log10(Math.Max(Peak, 1e-12));
     public short PeakRaw => (short)Math.Round(Peak * 32768);
 
-    public static TestWav Read(string path) => Parse(File.ReadAllBytes(path), path);
+    /// <summary>Reads a WAV file, or an Ogg Vorbis one decoded by oggdec (vorbis-tools), not by the game's own code.</summary>
+    public static TestWav Read(string path) => path.EndsWith(".ogg", StringComparison.Ordinal) ? Parse(DecodeOgg(path), path) : Parse(File.ReadAllBytes(path), path);
+
+    private static byte[] DecodeOgg(string path)
+    {
+        var wav = Path.Combine(Path.GetTempPath(), $"mermaid-oggdec-{Guid.NewGuid():N}.wav");
+        try
+        {
+            var start = new System.Diagnostics.ProcessStartInfo("oggdec") { RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { "-Q", "-b", "16", "-o", wav, path }) start.ArgumentList.Add(a);
+            using var p = System.Diagnostics.Process.Start(start)!;
+            var err = p.StandardError.ReadToEnd();
+            p.WaitForExit();
+            if (p.ExitCode != 0) throw new InvalidDataException($"{path}: oggdec failed: {err}");
+            return File.ReadAllBytes(wav);
+        }
+        finally { File.Delete(wav); }
+    }
 
     public static TestWav Parse(byte[] b, string what)
     {

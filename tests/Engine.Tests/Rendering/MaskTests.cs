@@ -52,6 +52,40 @@ public class MaskTests
         });
     }
 
+    // Unmasked geometry draws with the shader's variant without the mask code; its pixels must be those the full
+    // shader gives where a mask leaves the sprite whole.
+    [Fact]
+    public void An_unmasked_sprite_draws_the_same_pixels_through_the_variant_without_the_mask_code()
+    {
+        EngineThread.RunWithWindow(() =>
+        {
+            Assert.NotSame(BuiltinShaders.Sprite.ProgramOrFallback(masked: false), BuiltinShaders.Sprite.ProgramOrFallback(masked: true));
+            var soft = new Texture2D(16, 16);
+            for (int y = 0; y < 16; y++)
+                for (int x = 0; x < 16; x++) soft.SetPixel(x, y, new Color(x / 15f, y / 15f, 0.5f, (x + y) / 30f));
+            soft.Apply();
+            Texture2D Draw(SpriteMaskInteraction interaction)
+            {
+                var cam = Camera(64, 64, 1f, Color.Blue);
+                // A mask in the top-right corner only: outside it the sprite is whole.
+                var mask = new GameObject("mask").AddComponent<SpriteMask>();
+                mask.Sprite = Engine.Sprite.Create(Solid(4, 4, Color.White), new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f), 32f);
+                mask.Transform.Position = new Vector3(0.9f, 0.9f, 0);
+                var s = Sprite("soft", soft, Vector3.Zero, ppu: 9.3f);
+                s.Color = new Color(1, 0.8f, 0.9f, 0.85f);
+                s.MaskInteraction = interaction;
+                var img = RenderAndRead(cam);
+                foreach (var go in new[] { cam.GameObject, mask.GameObject, s.GameObject }) EngineObject.DestroyImmediate(go);
+                return img;
+            }
+            var plain = Draw(SpriteMaskInteraction.None);
+            var masked = Draw(SpriteMaskInteraction.VisibleOutsideMask);
+            for (int y = 0; y < 54; y++)
+                for (int x = 0; x < 54; x++)
+                    Assert.True(plain.GetPixel32(x, y).Equals(masked.GetPixel32(x, y)), $"pixel ({x}, {y}): {Describe(plain.GetPixel32(x, y))} without mask code, {Describe(masked.GetPixel32(x, y))} with it");
+        });
+    }
+
     [Fact]
     public void The_mask_follows_the_mask_sprites_alpha_cutoff()
     {

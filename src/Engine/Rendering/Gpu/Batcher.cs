@@ -177,7 +177,7 @@ internal static unsafe class Batcher
         _vertexCount = _indexCount = _segmentCount = 0;
 
         Rlgl.DrawRenderBatchActive(); // raylib's own queued drawing goes underneath ours
-        var program = material.Shader.ProgramOrFallback();
+        var program = material.Shader.ProgramOrFallback(MaskBuffer.Limits(mask));
         if (program == null) return;
         EnsureGpu();
         // Blend first: raylib may draw its own batch when the mode changes, which rebinds its program.

@@ -84,12 +84,20 @@ internal static class MaskBuffer
     }
 
     /// <summary>Feeds the mask uniforms of a program in use.</summary>
+    /// <summary>Whether geometry drawn with this mode is limited at all (else the shader's variant without the mask draws it).</summary>
+    public static bool Limits(MaskMode mode) => Code(mode) != 0;
+
+    // Without mask shapes nothing is inside (3 discards all) and everything is outside.
+    private static int Code(MaskMode mode)
+    {
+        bool shapes = _hasShapes && _coverage is { IsDestroyed: false };
+        return mode switch { MaskMode.Inside => shapes ? 1 : 3, MaskMode.Outside => shapes ? 2 : 0, _ => 0 };
+    }
+
     public static void Upload(ShaderProgram program, MaskMode mode)
     {
         if (program.MaskModeLocation < 0) return;
-        bool shapes = _hasShapes && _coverage is { IsDestroyed: false };
-        // Without mask shapes nothing is inside (mode 3 discards all) and everything is outside.
-        int code = mode switch { MaskMode.Inside => shapes ? 1 : 3, MaskMode.Outside => shapes ? 2 : 0, _ => 0 };
+        int code = Code(mode);
         program.SetInt(program.MaskModeLocation, code);
         if (code is 0 or 3) return;
         var (w, h) = RenderState.TargetSize;

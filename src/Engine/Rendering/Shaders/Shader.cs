@@ -11,7 +11,8 @@ public sealed class Shader : EngineObject
     private static readonly Dictionary<string, Shader> Registry = new(StringComparer.Ordinal);
 
     private readonly ShaderSource.Prepared _source;
-    private ShaderProgram? _program;
+    private ShaderProgram? _program, _programWithoutMask;
+    private bool _withoutMaskTried;
     private bool _compileTried, _failed;
     internal readonly bool BuiltIn;
 
@@ -120,12 +121,27 @@ public sealed class Shader : EngineObject
 
     internal UniformInfo? FindUniform(string name) => _source.Uniforms.Find(u => u.Name == name);
 
-    /// <summary>The program, compiled now if needed; the default sprite program if this one failed.</summary>
-    internal ShaderProgram? ProgramOrFallback()
+    /// <summary>
+    /// The program, compiled now if needed; the default sprite program if this one failed. Geometry no mask limits
+    /// gets the variant without the mask code, when the shader has one and it compiled.
+    /// </summary>
+    internal ShaderProgram? ProgramOrFallback(bool masked = true)
     {
-        var p = Program;
-        if (p != null) return p;
-        return ReferenceEquals(this, BuiltinShaders.Sprite) ? null : BuiltinShaders.Sprite.Program;
+        // Only the variant that is drawn with gets compiled: each compile costs the first frame that needs it.
+        var p = (masked ? null : ProgramWithoutMask) ?? Program;
+        if (p == null) return ReferenceEquals(this, BuiltinShaders.Sprite) ? null : BuiltinShaders.Sprite.ProgramOrFallback(masked);
+        return p;
+    }
+
+    private ShaderProgram? ProgramWithoutMask
+    {
+        get
+        {
+            if (_programWithoutMask != null || _withoutMaskTried || _source.FragmentWithoutMask == null || IsDestroyed || !Gpu.Available) return _programWithoutMask;
+            _withoutMaskTried = true;
+            _programWithoutMask = ShaderProgram.Compile(Name + " (without mask)", _source with { Fragment = _source.FragmentWithoutMask });
+            return _programWithoutMask;
+        }
     }
 
     internal ShaderProgram? Program
@@ -146,7 +162,8 @@ public sealed class Shader : EngineObject
         base.DestroyNow();
         Batcher.Flush();
         _program?.Unload();
-        _program = null;
+        _programWithoutMask?.Unload();
+        _program = _programWithoutMask = null;
         if (Registry.TryGetValue(Name, out var s) && ReferenceEquals(s, this)) Registry.Remove(Name);
     }
 
@@ -154,7 +171,7 @@ public sealed class Shader : EngineObject
     internal static void ResetRegistry()
     {
         foreach (var s in Registry.Values.ToArray())
-            if (!s.BuiltIn) { s._program?.Unload(); s._program = null; Registry.Remove(s.Name); }
+            if (!s.BuiltIn) { s._program?.Unload(); s._programWithoutMask?.Unload(); s._program = s._programWithoutMask = null; Registry.Remove(s.Name); }
         BuiltinShaders.EnsureRegistered();
     }
 }

@@ -58,6 +58,9 @@ internal static partial class ShaderSource
         }
         """;
 
+    // What the mask include becomes in a shader's variant for geometry no mask limits.
+    private const string NoMaskInclude = "void engineClipToMask() { }";
+
     /// <summary>Names the engine sets itself; materials never upload them.</summary>
     public static bool IsEngineUniform(string name) =>
         name is "mvp" or "_MainTex" or "texture0" or "_Time" or "_EngineMask" or "_EngineMaskMode" or "_EngineTargetSize"
@@ -82,6 +85,12 @@ internal static partial class ShaderSource
     {
         /// <summary>How many drawn textures one call may use ("#pragma textures N"; samplers _MainTex, _MainTex1, ...).</summary>
         public int TextureSlots { get; init; } = 1;
+
+        /// <summary>
+        /// The fragment stage with <c>engineClipToMask()</c> doing nothing, for geometry no mask limits (null when the
+        /// shader does not include the mask). Reading the mode and branching on it costs every pixel, masked or not.
+        /// </summary>
+        public string? FragmentWithoutMask { get; init; }
     }
 
     public static Prepared Prepare(string? vertex, string fragment)
@@ -92,7 +101,11 @@ internal static partial class ShaderSource
         int slots = 1;
         string vs = Process(vertex ?? DefaultVertex, uniforms, ref blend, ref slots, problems);
         string fs = Process(fragment, uniforms, ref blend, ref slots, problems);
-        return new Prepared(vs, fs, uniforms, blend, problems) { TextureSlots = slots };
+        return new Prepared(vs, fs, uniforms, blend, problems)
+        {
+            TextureSlots = slots,
+            FragmentWithoutMask = fs.Contains(MaskInclude, StringComparison.Ordinal) ? fs.Replace(MaskInclude, NoMaskInclude, StringComparison.Ordinal) : null,
+        };
     }
 
     private static string Process(string text, List<UniformInfo> uniforms, ref BlendSpec blend, ref int slots, List<string> problems)

@@ -89,13 +89,13 @@ public class SceneHalvesCheckTests
         var set = new ContentSet(RepoPaths.Content);
         using (DetachedScope.Open())
         {
-            foreach (var scene in Build.SceneContentStep.ScenesWithContent)
+            foreach (var scene in Mermaid.Content.Build.SceneContentStep.ScenesWithContent)
                 foreach (var half in new[] { SceneNames.WorldTemplate, SceneNames.InterfaceTemplate })
                     set.SceneTemplate(scene, half, new GameObject(half));
-            Build.SceneContentStep.CheckSceneHalves(set);
+            Mermaid.Content.Build.SceneContentStep.CheckSceneHalves(set);
             set.Scene(SceneNames.Makeup).Templates.Remove(SceneNames.InterfaceTemplate);
         }
-        var e = Assert.Throws<Build.ContentException>(() => Build.SceneContentStep.CheckSceneHalves(set));
+        var e = Assert.Throws<Mermaid.Content.Build.ContentException>(() => Mermaid.Content.Build.SceneContentStep.CheckSceneHalves(set));
         Assert.Contains("\"makeup\" has no \"GameUI\"", e.Message);
     });
 }
