@@ -45,7 +45,7 @@ public static class DrawUI
         {
             // The swatch's picture is the glitter itself (its name is the texture the brush takes), dressed as a round swatch.
             var tile = set.SceneSprite(Scene, "draw/" + file);
-            var s = Swatch(glitter, name, tile, ui, nameof(UI_draw.GlitterValueChange), ItemType.eGlitter, on: false, size: new Vector2(120, 120));
+            var s = Swatch(glitter, name, tile, ui, nameof(UI_draw.GlitterValueChange), ItemType.eGlitter, on: false, size: new Vector2(84, 84));
             Picture("look", s.Find("Background"), Vector2.Zero, set.SceneSprite(Scene, "draw/" + swatchFile, "glitter_" + swatchFile.Split('/')[^1][..^4]), raycast: true);
         }
         var pattern = Panel(box, "Pattern");
@@ -79,7 +79,6 @@ public static class DrawUI
             toggle.TargetGraphic = icon;
             toggle.Graphic = glow;
             toggle.SetIsOnWithoutNotify(i == 0);
-            toggle.Group = group;
             toggle.OnValueChanged.Handlers.Add(new BoundHandler(ui, nameof(UI_draw.ToggleValueChange), BoundArgument.Control));
         }
     }
@@ -137,7 +136,6 @@ public static class DrawUI
         var toggle = item.AddComponent<Toggle>();
         toggle.TargetGraphic = background;
         toggle.SetIsOnWithoutNotify(on);
-        toggle.Group = panel.GameObject.GetComponent<ToggleGroup>();
         toggle.OnValueChanged.Handlers.Add(new BoundHandler(ui, handler, BoundArgument.Control));
         item.AddComponent<ScrollRectDragItem>();
         var click = item.AddComponent<ScrollRectItemClickHandle>();

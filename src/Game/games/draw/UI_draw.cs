@@ -26,11 +26,19 @@ public partial class UI_draw
     {
         Log.Info("GamePrefab----------------Draw");
         AudioPlayer.Instance.PlayBgMusic(Music);
+        JoinGroups();
         HookStickers();
         InvokeRepeating(BlinkSave, BlinkInterval, BlinkInterval);
     }
 
     protected override void OnDestroy() => CancelInvoke();
+
+    /// <summary>Each toggle joins the group of its list (a template keeps the group on the list, not on the toggle).</summary>
+    private void JoinGroups()
+    {
+        foreach (var toggle in GameObject.GetComponentsInChildren<Toggle>(true))
+            toggle.Group ??= toggle.Transform.Parent?.GameObject.GetComponentInParent<ToggleGroup>();
+    }
 
     private void HookStickers()
     {
