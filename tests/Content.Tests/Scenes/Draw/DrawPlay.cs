@@ -31,6 +31,21 @@ internal sealed class DrawPlay
         return new DrawPlay(Frames.Pointer());
     }
 
+    /// <summary>Straight into the colouring game once the start-up managers are up, without the opening or a transition.</summary>
+    public static DrawPlay Straight(GameData.chooseType type, string name)
+    {
+        SceneManager.AddSource(new SceneFiles.Source(Path.Combine(AppPaths.DataPath, "Scenes")));
+        SceneManager.OpenNow(SceneNames.Init);
+        Frames.Step(2);
+        GameData.Instance.currentType = type;
+        GameData.Instance.currentName = name;
+        ResourcesManager.Instance!.ChangeScene(SceneNames.Draw, false, false);
+        var play = new DrawPlay(Frames.Pointer());
+        Until(() => Active == SceneNames.Draw && play.Game != null);
+        Frames.Step(3);
+        return play;
+    }
+
     public static string Active => SceneManager.ActiveScene.Name;
 
     public static void Until(Func<bool> condition, int maxFrames = 3000)
