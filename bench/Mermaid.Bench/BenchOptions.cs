@@ -11,6 +11,7 @@ internal sealed record BenchOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Hidden { get; init; }
+    public int Stickers { get; init; }
     public List<Vector2> Path { get; init; } = new();
 
     public const string Usage = """
@@ -22,6 +23,7 @@ internal sealed record BenchOptions
           --path X,Y;X,Y...  a pointer path in screen pixels (origin bottom-left): pressed at the first
                              point, moved through the others, released at the last, repeated
           --hidden           use a hidden window
+          --stickers N       in "draw": place N stickers on the picture before measuring
           --list             list the bench's own scenes
         """;
 
@@ -50,6 +52,7 @@ internal sealed record BenchOptions
                     };
                     break;
                 case "--hidden": o = o with { Hidden = true }; break;
+                case "--stickers": o = o with { Stickers = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
                 default: throw new ArgumentException($"Unknown option \"{args[i]}\".");
             }
         }

@@ -39,6 +39,7 @@ if (own) SceneManager.OpenNow(o.Scene);
 for (int i = 0; i < 1200 && SceneManager.ActiveScene.Name != o.Scene; i++) EngineLoop.Step();
 var sceneReady = sw.Elapsed;
 if (SceneManager.ActiveScene.Name != o.Scene) { Console.Error.WriteLine($"The scene \"{o.Scene}\" did not open."); return 2; }
+DrawBench.PlaceStickers(o.Stickers);
 EngineLoop.UseInput(PointerScript.Build(o.Path, o.Frames));
 
 var times = new List<double>(o.Frames);

@@ -51,7 +51,9 @@ public static class DrawTemplates
         contact.Transform.SetParent(root.Transform, false);
         var circle = contact.AddComponent<CircleCollider2D>();
         circle.Radius = sprite.Rect.Width / 200f * StickerReach;
-        circle.IsTrigger = true;
+        // The picture's shape is the trigger: a sticker's contacts with it are reported, while pairs of stickers,
+        // which nothing needs, are skipped before any overlap test however many stickers there are.
+        circle.IsTrigger = false;
         contact.AddComponent<TriggerEvent>();
         set.ResourceTemplate(DrawGameC.StickerTemplatePrefix + item, root);
     }

@@ -22,25 +22,22 @@ internal sealed class DrawPlay
 
     public static string ShotFolder => Path.Combine(Path.GetTempPath(), "mermaid-draw");
 
-    /// <summary>The game up to its start menu, as it starts.</summary>
+    /// <summary>The game's start-up managers, up as the game starts (the opening is not waited for).</summary>
     public static DrawPlay Open()
     {
         SceneManager.AddSource(new SceneFiles.Source(Path.Combine(AppPaths.DataPath, "Scenes")));
         SceneManager.OpenNow(SceneNames.Init);
-        Until(() => Active == SceneNames.Start);
+        Frames.Step(2);
         return new DrawPlay(Frames.Pointer());
     }
 
-    /// <summary>Straight into the colouring game once the start-up managers are up, without the opening or a transition.</summary>
+    /// <summary>Straight into the colouring game once the start-up managers are up, without a transition.</summary>
     public static DrawPlay Straight(GameData.chooseType type, string name)
     {
-        SceneManager.AddSource(new SceneFiles.Source(Path.Combine(AppPaths.DataPath, "Scenes")));
-        SceneManager.OpenNow(SceneNames.Init);
-        Frames.Step(2);
+        var play = Open();
         GameData.Instance.currentType = type;
         GameData.Instance.currentName = name;
         ResourcesManager.Instance!.ChangeScene(SceneNames.Draw, false, false);
-        var play = new DrawPlay(Frames.Pointer());
         Until(() => Active == SceneNames.Draw && play.Game != null);
         Frames.Step(3);
         return play;
