@@ -45,14 +45,15 @@ public static class DrawUI
         {
             // The swatch's picture is the glitter itself (its name is the texture the brush takes), dressed as a round swatch.
             var tile = set.SceneSprite(Scene, "draw/" + file);
-            var s = Swatch(glitter, name, tile, ui, nameof(UI_draw.GlitterValueChange), ItemType.eGlitter, on: false, size: new Vector2(84, 84));
+            var s = Swatch(glitter, name, tile, ui, nameof(UI_draw.GlitterValueChange), ItemType.eGlitter, on: name == DrawGameC.DefaultGlitter,
+                size: new Vector2(84, 84), width: 150);
             Picture("look", s.Find("Background"), Vector2.Zero, set.SceneSprite(Scene, "draw/" + swatchFile, "glitter_" + swatchFile.Split('/')[^1][..^4]), raycast: true);
         }
         var pattern = Panel(box, "Pattern");
         foreach (var (name, file, swatchFile) in catalogue.Patterns)
         {
             set.SceneSprite(Scene, "draw/" + file);
-            Swatch(pattern, name, set.SceneSprite(Scene, "draw/" + swatchFile), ui, nameof(UI_draw.PatternValueChange), ItemType.ePattern, on: false);
+            Swatch(pattern, name, set.SceneSprite(Scene, "draw/" + swatchFile), ui, nameof(UI_draw.PatternValueChange), ItemType.ePattern, on: name == DrawGameC.DefaultPattern);
         }
         var stickers = Panel(box, "Sticker");
         foreach (var (item, file) in catalogue.Stickers) StickerItem(stickers, item, set.SceneSprite(Scene, "draw/" + file, scale: DrawScale.Detail));
@@ -125,12 +126,13 @@ public static class DrawUI
         return panel.Transform;
     }
 
-    private static Transform Swatch(Transform panel, string name, Sprite sprite, UI_draw ui, string handler, ItemType type, bool on, Vector2? size = null)
+    private static Transform Swatch(Transform panel, string name, Sprite sprite, UI_draw ui, string handler, ItemType type, bool on, Vector2? size = null, float? width = null)
     {
         var content = panel.Find("Content")!;
         var cell = size ?? sprite.Rect.Size;
-        var item = Rect(name, content, Vector2.Zero, new Vector2(MathF.Max(cell.X, 110), BoxSize.Y - 60));
-        Layout(item, cell.X < 110 ? 110 : cell.X, BoxSize.Y - 60);
+        float w = width ?? MathF.Max(cell.X, 110);
+        var item = Rect(name, content, Vector2.Zero, new Vector2(w, BoxSize.Y - 60));
+        Layout(item, w, BoxSize.Y - 60);
         var background = Picture("Background", item.Transform, on ? new Vector2(0, UI_draw.RaisedY) : Vector2.Zero, sprite, raycast: true);
         ((RectTransform)background.Transform).SizeDelta = cell;
         var toggle = item.AddComponent<Toggle>();
