@@ -105,11 +105,7 @@ public class DrawChainTests
         Assert.Equal(GameData.chooseType.Tail, GameData.Instance.currentType);
         DrawPlay.Until(() => DrawPlay.Active == SceneNames.ChooseCloth);
 
-        var fit = MermaidFit.Compare("cloth", DrawPlay.ArtSprite("draw/cloth/yifu_2_coloured.svg"), p => p.SetCloth(dress));
-        Save(fit.Dressed, "6-worn-dress");
-        Assert.True(fit.Overlap > 0.9f, $"the coloured dress covers only {fit.Overlap:P0} of where the dress sits");
-        Assert.True(fit.CentreShift.Length() < 2f, $"the coloured dress is shifted by {fit.CentreShift} pixels");
-        var worn = fit.Dressed.GetPixels32();
+        var worn = Worn("cloth", "draw/cloth/yifu_2_coloured.svg", p => p.SetCloth(dress), "6-worn-dress").GetPixels32();
         Assert.True(worn.Count(c => c.A > 200 && Near(c, Pink, 30)) > 400, "the mermaid wears the pink brush stroke");
         Assert.True(worn.Count(c => c.A > 200 && c.R > 180 && c.G > 120 && c.B < 110) > 100, "and the gold glitter");
 
@@ -128,11 +124,33 @@ public class DrawChainTests
         Assert.Equal(GameData.chooseType.Tail, GameData.Instance.currentType);
         DrawPlay.Until(() => DrawPlay.Active == SceneNames.SwimGame);
 
-        var tailFit = MermaidFit.Compare("tail", DrawPlay.ArtSprite("draw/tail/yuwei_3_coloured.svg"), p => p.SetTail(tail));
-        Save(tailFit.Dressed, "8-worn-tail");
-        Assert.True(tailFit.Overlap > 0.9f, $"the coloured tail covers only {tailFit.Overlap:P0} of where the tail sits");
-        Assert.True(tailFit.CentreShift.Length() < 2f, $"the coloured tail is shifted by {tailFit.CentreShift} pixels");
+        Worn("tail", "draw/tail/yuwei_3_coloured.svg", p => p.SetTail(tail), "8-worn-tail");
     });
+
+    [Fact]
+    public void After_the_makeup_the_dress_is_shown_at_its_zoom_and_still_fits_the_mermaid() => EngineThread.RunWithWindow(() =>
+    {
+        GameData.Instance.designScale = 1.25f;   // as a makeup game that zooms the face in would leave it
+        var play = DrawPlay.Straight(GameData.chooseType.Cloth, "yifu_4");
+        float pixelsPerArtPixel = play.Body.LossyScale.X * DrawScale.Detail / 100f * Engine.Screen.Height / (2 * Camera.Main!.OrthographicSize);
+        Assert.Equal(1.393f * 1.25f, pixelsPerArtPixel, 0.01f);
+        play.Stroke((-0.3f, -0.2f), (0f, -0.15f), (0.3f, -0.2f));
+        float frameWidth = play.Line.Rect.Width / DrawScale.Detail;
+        play.Tap(play.ScreenOf(UI_draw.SaveButtonPath));
+        var dress = GameData.Instance.dressInfo.clothTex!;
+        Assert.Equal(MathF.Round(frameWidth * 1.393f * 1.25f), dress.Rect.Width, 1f);
+        Worn("cloth", "draw/cloth/yifu_4_coloured.svg", p => p.SetCloth(dress), "9-worn-dress-after-makeup");
+    });
+
+    /// <summary>The part put on a fresh mermaid through the dress-up component sits over the template's part.</summary>
+    private static Texture2D Worn(string part, string referenceArt, Action<Mermaid.Game.Games.Dressup.DressUpPerson> dress, string shot)
+    {
+        var fit = MermaidFit.Compare(part, DrawPlay.ArtSprite(referenceArt), dress);
+        Save(fit.Dressed, shot);
+        Assert.True(fit.Overlap > 0.9f, $"the coloured {part} covers only {fit.Overlap:P0} of where the {part} sits");
+        Assert.True(fit.CentreShift.Length() < 2f, $"the coloured {part} is shifted by {fit.CentreShift} pixels");
+        return fit.Dressed;
+    }
 
     /// <summary>A press that moves one pixel leaves one stamp of the round pen: as wide as it is high on the screen.</summary>
     private static void AssertRoundDot(DrawPlay play, float u, float v, Color32 colour)

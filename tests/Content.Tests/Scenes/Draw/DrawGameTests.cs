@@ -83,5 +83,11 @@ public class DrawGameTests
         Frames.Step(3);
         Assert.Null(GameData.Instance.dressInfo.clothTex);
         Assert.Equal(SceneNames.Draw, DrawPlay.Active);
+
+        // The way out still works: back to the choice page, the outfit untouched.
+        play.Tap(play.ScreenOf("QuitBtn"));
+        DrawPlay.Until(() => DrawPlay.Active == SceneNames.ChooseCloth);
+        Assert.Equal(GameData.chooseType.Cloth, GameData.Instance.currentType);
+        Assert.Null(GameData.Instance.dressInfo.clothTex);
     });
 }
