@@ -29,7 +29,7 @@ public static class DrawArt
         var info = new SKImageInfo(frameWidth, frameHeight, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException($"no {frameWidth}x{frameHeight} surface");
         surface.Canvas.Clear(SKColors.Transparent);
-        surface.Canvas.DrawImage(picture, (frameWidth - picture.Width) / 2f, (frameHeight - picture.Height) / 2f);
+        surface.Canvas.DrawImage(picture, (frameWidth - picture.Width) / 2f, (frameHeight - picture.Height) / 2f, SKSamplingOptions.Default);
         surface.Canvas.Flush();
         using var image = surface.Snapshot();
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);

@@ -139,7 +139,8 @@ public static class DrawUI
         toggle.TargetGraphic = background;
         toggle.SetIsOnWithoutNotify(on);
         toggle.OnValueChanged.Handlers.Add(new BoundHandler(ui, handler, BoundArgument.Control));
-        item.AddComponent<ScrollRectDragItem>();
+        // No pull-out item here: a drag goes to the list itself, which takes the press from the swatch, so scrolling
+        // never picks the crayon the finger happens to lift over.
         var click = item.AddComponent<ScrollRectItemClickHandle>();
         click.type = type;
         click.itemIdx = content.ChildCount - 1;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mermaid.Engine;
 using Mermaid.Game.Core;
 using Mermaid.Game.Games.Draw;
+using Mermaid.Game.UI;
 using Mermaid.TestSupport;
 using Xunit;
 
@@ -41,8 +42,11 @@ public class DrawChainTests
         Frames.Step(14);
         Frames.Seconds(1f);
         Assert.True(content.AnchoredPosition.X < before - 200, $"the crayons did not scroll ({before} → {content.AnchoredPosition.X})");
+        Assert.Equal(Color.FromBytes(229, 0, 0), play.Game.colourPainter!.penColor);   // scrolling picks nothing
         play.Tap(play.ScreenOf("box/Brush/Content/pink/Background"));
         Assert.Equal(Color.FromBytes(255, 129, 192), play.Game.colourPainter!.penColor);
+        Assert.Equal(ItemType.eBrush, ScrollRectItemClickHandle.curClickedType);
+        Assert.Equal(DrawColors.Names.ToList().IndexOf("pink"), ScrollRectItemClickHandle.curClickedItemIdx);
         Assert.Equal(new Vector2(0, UI_draw.RaisedY), ((RectTransform)play.UI.Transform.Find("box/Brush/Content/pink/Background")!).AnchoredPosition);
 
         play.Stroke((-0.3f, -0.1f), (-0.15f, -0.1f), (0f, -0.1f), (0.15f, -0.1f), (0.3f, -0.1f));

@@ -17,6 +17,11 @@ public class DrawGameTests
     {
         var play = DrawPlay.Straight(GameData.chooseType.Cloth, "yifu_1");
         Assert.Equal(UI_draw.Music, AudioPlayer.Instance.bgMusicName);
+        // The save button twinkles every three seconds.
+        var star = play.UI.Transform.Find(UI_draw.SaveStarPath)!.GameObject;
+        bool shown = star.ActiveSelf;
+        Frames.Seconds(UI_draw.BlinkInterval);
+        Assert.NotEqual(shown, star.ActiveSelf);
         play.Stroke((-0.2f, -0.1f), (0.2f, -0.1f));
         var marker = play.Game.Transform.Find(ScreenShotCon.LeftBottomName)!.GameObject;
         marker.Name = "moved away";
@@ -47,7 +52,17 @@ public class DrawGameTests
     public void A_sticker_on_the_picture_that_slides_off_another_sticker_stays_and_one_let_go_beside_the_picture_goes() => EngineThread.RunWithWindow(() =>
     {
         var play = DrawPlay.Straight(GameData.chooseType.Tail, "yuwei_1");
+        var sparkle = play.Game.drawparticles!.GameObject.GetComponent<ParticleEmitter2D>()!;
+        play.Input.Press(play.OnPicture(0f, 0.1f)).Hold(3);
+        Frames.Step(3);
+        Assert.True(sparkle.IsPlaying, "painting over the picture sparkles");
+        play.Input.Release();
+        Frames.Step(2);
+        Assert.False(sparkle.IsPlaying);
         play.Tool("Sticker");
+        play.Input.Press(play.OnPicture(0f, 0.1f)).Hold(3).Release();
+        Frames.Step(5);
+        Assert.False(sparkle.IsPlaying, "no sparkles while placing stickers");
         play.DragSticker("2", 0f, 0.1f);
         play.DragSticker("3", 0.03f, 0.1f);
         Assert.Equal(2, play.Game.placedStickers.Count);
