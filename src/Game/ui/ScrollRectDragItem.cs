@@ -222,11 +222,7 @@ public partial class ScrollRectDragItem : Behaviour, IBeginDragHandler, IDragHan
 
     public virtual void SetDragEnable(bool value)
     {
-        if (m_drag != null)
-        {
-            m_drag.SetDragEnabled(value);
-            if (!value) m_drag.Pressed = false;
-        }
+        m_drag?.SetDragEnabled(value);   // off also clears its pressed flag
         if (!value) m_isDown = false;
     }
 
