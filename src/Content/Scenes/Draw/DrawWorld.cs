@@ -20,6 +20,8 @@ public static class DrawWorld
     /// <summary>The middle of the easel's paper above the lists (world units).</summary>
     public static readonly Vector3 PicturePlace = new(0f, 1.2f, 0);
 
+    public const float StampSpacing = 0.1f;
+
     public const int ColourOrder = 10, TextureOrder = 11, LineOrder = 20, SparkleOrder = 300;
 
     public static GameObject Build(ContentSet set, DrawCatalogue catalogue)
@@ -84,6 +86,9 @@ public static class DrawWorld
         p.paintType = type;
         p.m_SortingOrder = order;
         p.useSourceTexSize = false;
+        // A stamp every tenth of the pen: the round pen's edge stays smooth, and a fast stroke costs a fifth of
+        // the stamps of the default spacing.
+        p.drawLerpDamp = StampSpacing;
         return p;
     }
 
