@@ -52,7 +52,9 @@ public partial class DrawGameC
         if (brushPre != null && _texturePart != null) _texturePart.brushPre = brushPre;
         drawing = true;
         EnableDragSticker(false);
+        // The eraser has no word of its own: the click answers the finger.
         if (voice != null) AudioPlayer.Instance.PlayEnglishVoice(voice);
+        else AudioPlayer.Instance.PlayUIButtonSound();
     }
 
     private void SetParts(bool on)
