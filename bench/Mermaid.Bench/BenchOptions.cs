@@ -14,6 +14,7 @@ internal sealed record BenchOptions
     /// <summary>Frames run before measuring (first uploads, JIT, the driver's caches), not counted.</summary>
     public int Warmup { get; init; } = 120;
     public int Sprites { get; init; } = SpriteField.DefaultCount;
+    public int Stickers { get; init; }
     public List<Vector2> Path { get; init; } = new();
 
     public const string Usage = """
@@ -27,6 +28,7 @@ internal sealed record BenchOptions
           --hidden           use a hidden window
           --warmup N         frames run before measuring, not counted (default 120)
           --sprites N        sprites drawn by bench-sprites and raylib-sprites (default 2000)
+          --stickers N       in "draw": place N stickers on the picture before measuring
           --list             list the bench's own scenes
           --soak MINUTES     go round start-up, start menu and every scene for MINUTES (not for CI),
                              printing resident memory, textures alive and file handles each minute
@@ -59,6 +61,7 @@ internal sealed record BenchOptions
                 case "--hidden": o = o with { Hidden = true }; break;
                 case "--warmup": o = o with { Warmup = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
                 case "--sprites": o = o with { Sprites = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
+                case "--stickers": o = o with { Stickers = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
                 default: throw new ArgumentException($"Unknown option \"{args[i]}\".");
             }
         }

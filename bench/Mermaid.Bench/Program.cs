@@ -48,6 +48,7 @@ if (own) SceneManager.OpenNow(o.Scene);
 for (int i = 0; i < 1200 && SceneManager.ActiveScene.Name != o.Scene; i++) EngineLoop.Step();
 var sceneReady = sw.Elapsed;
 if (SceneManager.ActiveScene.Name != o.Scene) { Console.Error.WriteLine($"The scene \"{o.Scene}\" did not open."); return 2; }
+DrawBench.PlaceStickers(o.Stickers);
 // A game scene without a given path is played the way a child plays it most.
 var pointerPath = o.Path.Count > 0 || own ? o.Path : GameScenePaths.For(o.Scene);
 EngineLoop.UseInput(PointerScript.Build(pointerPath, o.Warmup + o.Frames));

@@ -34,7 +34,7 @@ public sealed class SceneContentStep : IContentStep
     }
 
     /// <summary>Scenes whose content is built here; each scene joins once its world and interface land.</summary>
-    public static readonly IReadOnlyList<string> ScenesWithContent = [SceneNames.Makeup, SceneNames.ChooseCloth, SceneNames.DesignCrown];
+    public static readonly IReadOnlyList<string> ScenesWithContent = [SceneNames.Makeup, SceneNames.ChooseCloth, SceneNames.Draw, SceneNames.DesignCrown];
 
     /// <summary>A scene with one half missing would open to an empty screen: stop the build instead.</summary>
     public static void CheckSceneHalves(ContentSet set)
