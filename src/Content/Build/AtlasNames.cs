@@ -7,7 +7,7 @@ namespace Mermaid.Content.Build;
 /// Writes a scene's atlas bundle with its sprites packed onto pages ("startatlas_page0", ...), and names every
 /// sprite for the templates as the bundle stores it ("page/sprite"). Pictures the game uses as whole textures
 /// stay textures of their own under their own names ("name/name"): those a template points at as a texture,
-/// those <see cref="WholeTextures"/> names, and any too large for a page. Sprites keep their names, sizes,
+/// those the scene content declares whole (ContentSet.SceneTexture), and any too large for a page. Sprites keep their names, sizes,
 /// pivots, borders and pixels per unit, so the game finds and draws them as before.
 /// </summary>
 public sealed class AtlasNames
@@ -35,7 +35,7 @@ public sealed class AtlasNames
     {
         var writer = new AssetBundleWriter(atlasName);
         var sprites = content.Sprites.OrderBy(k => k.Key, StringComparer.Ordinal).ToList();
-        var packable = sprites.Where(k => !WholeTextures.Matches(k.Key) && !_usedWhole.Contains(k.Value.sprite.Texture))
+        var packable = sprites.Where(k => !content.Whole.Contains(k.Key) && !_usedWhole.Contains(k.Value.sprite.Texture))
             .Select(k => (k.Key, (int)k.Value.sprite.Rect.Width, (int)k.Value.sprite.Rect.Height));
         var (placed, sizes) = AtlasPages.Place(packable);
         var pages = AtlasPages.Compose(placed, sizes, sprites.ToDictionary(k => k.Key, k => k.Value.png, StringComparer.Ordinal));

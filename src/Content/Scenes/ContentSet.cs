@@ -60,6 +60,25 @@ public sealed class ContentSet
         return sprite;
     }
 
+    /// <summary>
+    /// A picture the game takes as a whole texture by name (a mask, a glitter or pattern tile, a pen, a colour the
+    /// painter reveals): it keeps a texture of its own in the atlas bundle instead of going onto a page.
+    /// </summary>
+    public Sprite SceneTexture(string scene, string artPath, string? name = null, float scale = 1f)
+    {
+        name ??= Path.GetFileNameWithoutExtension(artPath);
+        Scene(scene).Whole.Add(name);
+        return SceneSprite(scene, artPath, name, scale);
+    }
+
+    /// <summary>As <see cref="SceneTexture(string, string, string?, float)"/>, from PNG bytes made by the build.</summary>
+    public Sprite SceneTexture(string scene, string name, int width, int height, byte[] png)
+    {
+        var sprite = SceneSprite(scene, name, width, height, png);
+        Scene(scene).Whole.Add(name);
+        return sprite;
+    }
+
     /// <summary>A sprite among the packaged resources ("mermaid/mermaid3/tail"), from a picture under content/art.</summary>
     public Sprite ResourceSprite(string path, string artPath, float scale = 1f, Vector2? pivot = null, Vector4 border = default)
     {
@@ -107,4 +126,7 @@ public sealed class BundleContent(string scene)
     public string Scene { get; } = scene;
     public Dictionary<string, (Sprite sprite, byte[] png)> Sprites { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, GameObject> Templates { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The pictures the game uses as whole textures: they are never packed onto an atlas page.</summary>
+    public HashSet<string> Whole { get; } = new(StringComparer.Ordinal);
 }

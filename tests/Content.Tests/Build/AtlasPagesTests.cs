@@ -46,7 +46,7 @@ public class AtlasPagesTests
             var set = new ContentSet(ContentPaths.FindContentFolder()!);
             var stripes = Picture(set, "stripes", 10, 7);
             var dot = Picture(set, "dot", 5, 5, pivot: new Vector2(0.2f, 0.8f));
-            Picture(set, "zui_1Tex", 6, 6);
+            Picture(set, "zui_1Tex", 6, 6, whole: true);
             var maskee = Picture(set, "maskee", 8, 4);
             using (DetachedScope.Open())
             {
@@ -68,7 +68,7 @@ public class AtlasPagesTests
             Assert.Equal("startatlas_page0", packedStripes.Texture.Name);
             Assert.Equal(new Vector2(10, 7), packedStripes.Rect.Size);
             Assert.Equal(new Vector2(0.2f, 0.8f), packedDot.Pivot);
-            // Looked up or pointed at as textures: their own, under their own names.
+            // Declared whole or pointed at as textures: their own, under their own names.
             foreach (var whole in new[] { "zui_1Tex", "maskee" })
             {
                 var t = atlas.LoadAsset<Texture2D>(whole);
@@ -98,11 +98,12 @@ public class AtlasPagesTests
     });
 
     /// <summary>A picture with a different colour in every pixel, so a neighbour or a shifted row would show.</summary>
-    private static Sprite Picture(ContentSet set, string name, int w, int h, Vector2? pivot = null)
+    private static Sprite Picture(ContentSet set, string name, int w, int h, Vector2? pivot = null, bool whole = false)
     {
         var pixels = new Color32[w * h];
         for (int i = 0; i < pixels.Length; i++) pixels[i] = new Color32((byte)(i * 37 + name.Length * 50), (byte)(i * 91), (byte)(255 - i * 13), (byte)(i % 3 == 0 ? 255 : 120));
-        return set.SceneSprite(SceneNames.Start, name, w, h, ImageCodec.EncodePng(pixels, w, h), pivot);
+        var png = ImageCodec.EncodePng(pixels, w, h);
+        return whole ? set.SceneTexture(SceneNames.Start, name, w, h, png) : set.SceneSprite(SceneNames.Start, name, w, h, png, pivot);
     }
 
     /// <summary>The sprite 3.3 times its size on a transparent target bigger than it, read back.</summary>

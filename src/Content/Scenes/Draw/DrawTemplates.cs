@@ -29,7 +29,7 @@ public static class DrawTemplates
         var (linePng, _) = DrawArt.Framed(Path.Combine(set.Art.Root, "draw", piece.LineFile), fw, fh, DrawScale.Detail);
         var (picturePng, alpha) = DrawArt.Framed(Path.Combine(set.Art.Root, "draw", piece.PictureFile), fw, fh, DrawScale.Detail);
         set.SceneSprite(Scene, "line_" + piece.Name, fw, fh, linePng);
-        set.SceneSprite(Scene, piece.Name, fw, fh, picturePng);
+        set.SceneTexture(Scene, piece.Name, fw, fh, picturePng);
 
         var shape = new GameObject(piece.Name) { Layer = Layers.NameToLayer(DrawGameC.PatternLayer) };
         var collider = shape.AddComponent<PolygonCollider2D>();

@@ -44,7 +44,7 @@ public static class DrawUI
         foreach (var (name, file, swatchFile) in catalogue.Glitters)
         {
             // The swatch's picture is the glitter itself (its name is the texture the brush takes), dressed as a round swatch.
-            var tile = set.SceneSprite(Scene, "draw/" + file);
+            var tile = set.SceneTexture(Scene, "draw/" + file);
             var s = Swatch(glitter, name, tile, ui, nameof(UI_draw.GlitterValueChange), ItemType.eGlitter, on: name == DrawGameC.DefaultGlitter,
                 size: new Vector2(84, 84), width: 150);
             Picture("look", s.Find("Background"), Vector2.Zero, set.SceneSprite(Scene, "draw/" + swatchFile, "glitter_" + swatchFile.Split('/')[^1][..^4]), raycast: true);
@@ -52,7 +52,7 @@ public static class DrawUI
         var pattern = Panel(box, "Pattern");
         foreach (var (name, file, swatchFile) in catalogue.Patterns)
         {
-            set.SceneSprite(Scene, "draw/" + file);
+            set.SceneTexture(Scene, "draw/" + file);
             Swatch(pattern, name, set.SceneSprite(Scene, "draw/" + swatchFile), ui, nameof(UI_draw.PatternValueChange), ItemType.ePattern, on: name == DrawGameC.DefaultPattern);
         }
         var stickers = Panel(box, "Sticker");

@@ -48,7 +48,7 @@ public static class DrawWorld
 
         var scribble = Child(root, "Scribble");
         scribble.Transform.LocalPosition = PicturePlace;
-        var pen = set.SceneSprite(Scene, "draw/" + catalogue.PenFile);
+        var pen = set.SceneTexture(Scene, "draw/" + catalogue.PenFile);
         var colour = Painter(scribble, "ScribbleColorCanvas", PaintType.DrawColorfulLine, ColourOrder, share);
         var texture = Painter(scribble, "ScribbleTextureCanvas", PaintType.Scribble, TextureOrder, share);
         Child(scribble, "ScribbleColorTest").AddComponent<ScribbleColorPartTest>().painter = colour;

@@ -25,7 +25,7 @@ public sealed class MakeupContent : ISceneContent
             var box = art.Layers[kind];
             foreach (var c in art.ColoursOf(kind))
             {
-                var sprite = set.SceneSprite(Scene, $"{MakeupArt.Folder}/{c.TextureFile}", c.Texture);
+                var sprite = set.SceneTexture(Scene, $"{MakeupArt.Folder}/{c.TextureFile}", c.Texture);
                 // The capture of a layer is framed by its first colour's size, so every colour must have the layer's size.
                 if (sprite.Rect.Width != box.Width || sprite.Rect.Height != box.Height)
                     throw new ContentException($"The makeup picture {c.TextureFile} is {sprite.Rect.Width}x{sprite.Rect.Height}; the {kind} layer is {box.Width}x{box.Height}.");
@@ -33,8 +33,8 @@ public sealed class MakeupContent : ISceneContent
         }
         foreach (var h in art.Hair)
         {
-            set.SceneSprite(Scene, $"{MakeupArt.Folder}/{h.FrontFile}", h.Front);
-            set.SceneSprite(Scene, $"{MakeupArt.Folder}/{h.BackFile}", h.Back);
+            set.SceneTexture(Scene, $"{MakeupArt.Folder}/{h.FrontFile}", h.Front);
+            set.SceneTexture(Scene, $"{MakeupArt.Folder}/{h.BackFile}", h.Back);
         }
         set.SceneTemplate(Scene, SceneNames.WorldTemplate, MakeupWorld.Build(set, art, face));
         set.SceneTemplate(Scene, SceneNames.InterfaceTemplate, MakeupUI.Build(set, art));
