@@ -66,7 +66,7 @@ public sealed class SceneContentStep : IContentStep
             var atlas = new AssetBundleWriter(Path.GetFileNameWithoutExtension(atlasPath));
             foreach (var (name, (sprite, png)) in content.Sprites.OrderBy(k => k.Key, StringComparer.Ordinal))
             {
-                atlas.AddTexture(name, png);
+                atlas.AddTexture(name, png, readable: content.Readable.Contains(name));
                 atlas.AddSprite(name, name, null, sprite.Pivot, sprite.PixelsPerUnit, sprite.Border);
             }
             written.Add(SaveBundle(atlas, atlasPath, context));

@@ -102,4 +102,7 @@ public sealed class BundleContent(string scene)
     public string Scene { get; } = scene;
     public Dictionary<string, (Sprite sprite, byte[] png)> Sprites { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, GameObject> Templates { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Sprites whose textures keep their pixels on the CPU after loading (to be copied by the game).</summary>
+    public HashSet<string> Readable { get; } = new(StringComparer.Ordinal);
 }
