@@ -133,6 +133,8 @@ public partial class UIManager : Behaviour
             return;
         }
         label.Content = Prefs.GetInt(GoldKey, 0).ToString(CultureInfo.InvariantCulture);
+        // A text shows in the language's font once its text is set; without one the number is not drawn.
+        if (Mermaid.Game.Localisation.LanguageManager.instance.GetFont() is { } font) label.Font = font;
     }
 
     public Transform? showPhotoPage(Transform? canvas)

@@ -49,7 +49,8 @@ public sealed class CelebrationContent : ISceneContent
         var levelUp = celebration.AddComponent<LevelUp2>();
 
         var shade = Stretched("shade", celebration.Transform).AddComponent<Image>();
-        shade.Color = new Color(0.16f, 0.08f, 0.26f, 0.45f);
+        shade.Sprite = set.ResourceSprite("LevelUp2/Sprites/shade", "pages/gate/backdrop.svg");
+        shade.Color = new Color(1, 1, 1, 0.75f);
         shade.RaycastTarget = true; // the scene below is not touched through the celebration
 
         var rays = Picture("rays", celebration.Transform, new Vector2(0, 60), Art(r.GetProperty("rays").GetString()!, "rays"));

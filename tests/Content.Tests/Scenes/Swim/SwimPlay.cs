@@ -26,6 +26,9 @@ internal sealed class SwimPlay
         SceneManager.AddSource(new SceneFiles.Source(Path.Combine(AppPaths.DataPath, "Scenes")));
         SceneManager.OpenNow(SceneNames.Init);
         SceneManager.SceneOpened += s => Opened.Add(s.Name);
+        // Straight on to the start menu once the catalogue is in, as the app's --scene does.
+        Until(() => ResourcesManager.Instance is { IsCatalogueRead: true, IsLoading: false }, 2000);
+        ResourcesManager.Instance!.ChangeScene(SceneNames.Start, false, false);
         Until(() => SceneManager.ActiveScene.Name == SceneNames.Start, 2000);
     }
 
