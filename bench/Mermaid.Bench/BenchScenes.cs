@@ -16,6 +16,8 @@ internal static class BenchScenes
         ["bench-sprites"] = _ => Sprites(2000),
         // Both painters of the drawing game under a fast stroke along --path.
         ["bench-paint"] = _ => PaintBenchScene.Build(),
+        // The balloon celebration with 39 balloons rising; pop them with --path.
+        ["bench-celebration"] = _ => CelebrationBenchScene.Build(),
     };
 
     public static IEnumerable<string> Names => All.Keys.Append(PlainRaylibSprites.Name);
