@@ -132,6 +132,14 @@ public class SwimGameTests
             Frames.Seconds(5.05f, SwimPlay.Dt);
             Assert.True(game.Prince!.Find("love")!.GameObject.ActiveSelf, "the rescue ends with love");
             Shot("prince-rescued");
+
+            // Home during the three seconds before the way back: one change of scene, not a second one after it.
+            int before = play.Opened.Count;
+            play.Click(SwimPlay.UI!.Transform.Find(UI_swimgame.QuitBtnName)!);
+            Frames.Seconds(4f, SwimPlay.Dt);
+            SwimPlay.Until(() => SceneManager.ActiveScene.Name == SceneNames.Start, 600);
+            Frames.Seconds(1f, SwimPlay.Dt);
+            Assert.Equal(new[] { SceneNames.Transition, SceneNames.Start }, play.Opened.Skip(before));
         }
         finally
         {
