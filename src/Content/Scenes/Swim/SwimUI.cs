@@ -69,6 +69,7 @@ public static class SwimUI
             var at = new Vector2((i % columns - (columns - 1) / 2f) * Cell, ((rows - 1) / 2f - i / columns) * Cell);
             var cell = Picture(name, frame.Transform, at, bubble, raycast: true);
             var on = Picture("on", cell.Transform, Vector2.Zero, glow);
+            on.Color = Color.FromHex("#FFC94A");   // the chosen one glows gold
             Picture("icon", cell.Transform, Vector2.Zero, set.SceneSprite(Scene, icon));
             var toggle = cell.GameObject.AddComponent<Toggle>();
             toggle.TargetGraphic = cell;

@@ -199,6 +199,9 @@ public partial class swimGameC : Behaviour
     private void Rescued()
     {
         AudioPlayer.Instance.PlaySound("success", 1, 0);
+        // A shower of sparkles over the two of them, the same as for a won piece of jewellery.
+        var at = mermaidTrans != null ? mermaidTrans.Position : Vector3.Zero;
+        UIManager.instance.ShowParticle3D(null, at.X, at.Y, at.Z, UI_swimgame.SparklePath);
         // Timed calls of this component end with the scene, so a quit in the meantime changes scene only once.
         InvokeRepeating(nameof(BlinkPrinceEye), 0f, 1f);
         var prince = Prince;
