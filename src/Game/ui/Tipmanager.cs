@@ -27,7 +27,12 @@ public class Tipmanager
     /// <summary>A new hand under an interface parent is scaled from canvas units to the size it has in the world.</summary>
     public const float InterfaceScale = 78f;
 
-    static Tipmanager() => EngineSystems.RegisterReset(() => { _instance = null; go = null; tipprefab = null; });
+    internal static void ResetForTests()
+    {
+        _instance = null;
+        go = null;
+        tipprefab = null;
+    }
 
     public void ShowMoveTip(Vector3 beginPos, Vector3 EndPos) => Move(beginPos, EndPos, loops: 2);
 
