@@ -62,14 +62,15 @@ public static class SwimUI
         ((RectTransform)frame.Transform).SizeDelta = new Vector2(columns * Cell + 90, rows * Cell + 90);
         var group = frame.GameObject.AddComponent<ToggleGroup>();
         var bubble = set.SceneSprite(Scene, "ui/bubble.svg", "item_bubble", 1.6f);
-        var glow = set.SceneSprite(Scene, "pages/particles/glow.svg", "item_glow", 2.2f);
+        var glow = set.SceneSprite(Scene, "pages/particles/glow.svg", "item_glow", 6f);
         for (int i = 0; i < items.Count; i++)
         {
             var (name, icon) = items[i];
             var at = new Vector2((i % columns - (columns - 1) / 2f) * Cell, ((rows - 1) / 2f - i / columns) * Cell);
             var cell = Picture(name, frame.Transform, at, bubble, raycast: true);
             var on = Picture("on", cell.Transform, Vector2.Zero, glow);
-            on.Color = Color.FromHex("#FFC94A");   // the chosen one glows gold
+            on.Color = Color.FromHex("#FFC94A");   // the chosen one glows gold around its bubble
+            ((RectTransform)on.Transform).SizeDelta = bubble.Rect.Size * 1.5f;
             Picture("icon", cell.Transform, Vector2.Zero, set.SceneSprite(Scene, icon));
             var toggle = cell.GameObject.AddComponent<Toggle>();
             toggle.TargetGraphic = cell;

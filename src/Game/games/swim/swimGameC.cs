@@ -193,6 +193,7 @@ public partial class swimGameC : Behaviour
         mermaidTrans.TweenMove(Vector3.Zero, RescueSeconds).SetEase(Ease.Linear);
         hinderTrans?.Find(step)?.GameObject.SetActive(false);
         _camTargetY = maxHeight;
+        camTrans.KillTweens();   // the last stroke's camera move gives way to the rescue's
         camTrans.TweenMoveY(maxHeight, RescueSeconds).SetEase(Ease.Linear).OnComplete(Rescued);
     }
 

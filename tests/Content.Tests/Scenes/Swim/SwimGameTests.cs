@@ -45,6 +45,8 @@ public class SwimGameTests
         Frames.Seconds(1.1f, SwimPlay.Dt);
         play.Click(ui.Transform.Find("chooseUI/earrings/2")!);
         Assert.Equal("earning2", game.Mermaid!.earrings!.Sprite!.Name);
+        var glow = ui.Transform.Find("chooseUI/earrings/2/on")!.GameObject.GetComponent<Image>()!;
+        Assert.True(glow.Enabled && glow.GameObject.ActiveInHierarchy, $"the chosen pair is marked (on {ui.Transform.Find("chooseUI/earrings/2")!.GameObject.GetComponent<Toggle>()!.IsOn}, colour {glow.Color}, size {((RectTransform)glow.Transform).SizeDelta})");
         var earrings = GameData.Instance.dressInfo.earringsTex!;
         Assert.True(earrings.Texture.IsReadable && earrings.Texture.Width == 308, "a pixel copy of the earrings is in the outfit");
         Assert.False(ui.Transform.Find(UI_swimgame.QuitBtnName)!.GameObject.ActiveSelf);
