@@ -43,7 +43,16 @@ public class SwimGameTests
         Assert.True(ui.Transform.Find("chooseUI/earrings")!.GameObject.ActiveInHierarchy);
         Assert.False(ui.Transform.Find("chooseUI/necklace")!.GameObject.ActiveInHierarchy);
         Frames.Seconds(1.1f, SwimPlay.Dt);
+        // Every second piece of jewellery asks the ads for an interstitial (none is ready here, so each ask fails).
+        int asks = 0;
+        Mermaid.Game.Ads.PluginManagerAD.Instance!.OnAdShowFailed += () => asks++;
+        play.Click(ui.Transform.Find("chooseUI/earrings/4")!);
+        Assert.Equal("earning4", game.Mermaid!.earrings!.Sprite!.Name);
+        Assert.Equal(0, asks);
+        var firstPair = GameData.Instance.dressInfo.earringsTex;
         play.Click(ui.Transform.Find("chooseUI/earrings/2")!);
+        Assert.Equal(1, asks);
+        Assert.NotSame(firstPair, GameData.Instance.dressInfo.earringsTex);
         Assert.Equal("earning2", game.Mermaid!.earrings!.Sprite!.Name);
         var glow = ui.Transform.Find("chooseUI/earrings/2/on")!.GameObject.GetComponent<Image>()!;
         Assert.True(glow.Enabled && glow.GameObject.ActiveInHierarchy, $"the chosen pair is marked (on {ui.Transform.Find("chooseUI/earrings/2")!.GameObject.GetComponent<Toggle>()!.IsOn}, colour {glow.Color}, size {((RectTransform)glow.Transform).SizeDelta})");
@@ -65,6 +74,7 @@ public class SwimGameTests
         Assert.True(Wears(game.Mermaid!.earrings!, earrings.Texture, Bundled("earning1")), "she wears the chosen earrings in the next step");
         play.Click(ui.Transform.Find("chooseUI/necklace/3")!);
         Assert.Equal("necklace3", game.Mermaid!.necklace!.Sprite!.Name);
+        Assert.Equal(1, asks);
         var necklace = GameData.Instance.dressInfo.necklaceTex!;
         Frames.Step(4, SwimPlay.Dt);
         Shot("necklace-chosen");
