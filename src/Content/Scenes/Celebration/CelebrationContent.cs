@@ -8,14 +8,14 @@ using static Mermaid.Content.Scenes.Pages.UiNodes;
 namespace Mermaid.Content.Scenes.Celebration;
 
 /// <summary>
-/// The balloon celebration "LevelUp2/levelup", a page that fills its canvas: a soft shade over the scene, turning
-/// light rays, the cheering star under a ribbon, falling confetti, the balloon template below the bottom edge and
-/// the home button. The balloons are interface pictures with a 2D collider and a 2D rigid body, so they float
-/// over the scene's interface; the rigid body is light and buoyant (gravity scale <see cref="Buoyancy"/>) and
-/// the collider covers the balloon, not its string. The balloon pictures are packaged sprites
-/// "LevelUp2/ballon/balloon{n}-1" and "-2" (popped), and the heart balloons the same under "LevelUp2/LevelUp/".
-/// "LevelUp2" has its pivot left of the centre so the burst, spread from 8 units left to 12 units right of it,
-/// covers the screen evenly.
+/// The balloon celebration "LevelUp2/levelup", a page that fills its canvas: an invisible cover that keeps
+/// touches off the scene below, turning light rays, the cheering star under a ribbon, falling confetti, the
+/// balloon template below the bottom edge and the home button. The balloons are interface pictures with a 2D
+/// collider and a 2D rigid body, so they float over the scene's interface; the rigid body is buoyant (gravity
+/// scale <see cref="Buoyancy"/>) and the collider covers the balloon, not its string. The balloon pictures are
+/// packaged sprites "LevelUp2/ballon/balloon{n}-1" and "-2" (popped), and the heart balloons the same under
+/// "LevelUp2/LevelUp/". "LevelUp2" has its pivot left of the centre so the burst, spread from 8 units left to
+/// 12 units right of it, covers the screen evenly.
 /// </summary>
 public sealed class CelebrationContent : ISceneContent
 {
@@ -48,14 +48,14 @@ public sealed class CelebrationContent : ISceneContent
         ((RectTransform)celebration.Transform).Pivot = new Vector2(PivotX, 0.5f);
         var levelUp = celebration.AddComponent<LevelUp2>();
 
-        var shade = Stretched("shade", celebration.Transform).AddComponent<Image>();
-        shade.Sprite = set.ResourceSprite("LevelUp2/Sprites/shade", "pages/gate/backdrop.svg");
-        shade.Color = new Color(1, 1, 1, 0.75f);
-        shade.RaycastTarget = true; // the scene below is not touched through the celebration
+        // Touches do not reach the scene below. It is not drawn: a full-screen blend would cost more than the burst.
+        var blocker = Stretched("blocker", celebration.Transform);
+        blocker.AddComponent<Image>().RaycastTarget = true;
+        blocker.AddComponent<CanvasGroup>().Alpha = 0f;
 
         var rays = Picture("rays", celebration.Transform, new Vector2(0, 60), Art(r.GetProperty("rays").GetString()!, "rays"));
         rays.Color = new Color(1, 1, 1, 0.7f);
-        rays.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1);
+        
         Looping(rays.GameObject, Clip("turn", AnimationWrap.Loop, 24f, Linear(AnimatedProperty.RotationZ, (0, 0), (24f, -360f))));
 
         var star = Picture("star", celebration.Transform, new Vector2(0, 40), Art(r.GetProperty("star").GetString()!, "cheer_star"));

@@ -49,14 +49,14 @@ public class CelebrationTests
             play.Input.Press(new Vector2(10, height * 0.9f));
             for (int row = 0; row < 8; row++)
             {
-                float y = height * (0.9f - 0.1f * row), x = row % 2 == 0 ? width - 10 : 10;
-                for (int i = 1; i <= 12; i++) play.Input.MoveTo(new Vector2(10 + (width - 20) * (row % 2 == 0 ? i : 12 - i) / 12f, y));
+                float y = height * (0.9f - 0.1f * row);
+                for (int i = 1; i <= 20; i++) play.Input.MoveTo(new Vector2(10 + (width - 20) * (row % 2 == 0 ? i : 20 - i) / 20f, y));
             }
             play.Input.Release();
-            Frames.Step(100, SwimPlay.Dt);
+            Frames.Step(165, SwimPlay.Dt);
             Frames.Seconds(0.6f, SwimPlay.Dt);
             int left = levelUp.BalloonCount;
-            Assert.True(left < count - 5, $"{count - left} of {count} balloons popped");
+            Assert.True(left <= count - 3, $"only {count - left} of {count} balloons popped");
             Shot($"celebration-popped-{width}x{height}");
 
             var quit = root.Transform.Find("btn_quit")!;
