@@ -16,6 +16,8 @@ internal static class BenchScenes
         ["bench-sprites"] = _ => Sprites(SpriteCount),
         // Both painters of the drawing game under a fast stroke along --path.
         ["bench-paint"] = _ => PaintBenchScene.Build(),
+        // The balloon celebration with 39 balloons rising; pop them with --path.
+        ["bench-celebration"] = _ => CelebrationBenchScene.Build(),
     };
 
     /// <summary>How many sprites "bench-sprites" draws.</summary>

@@ -35,7 +35,7 @@ public sealed class AtlasNames
     {
         var writer = new AssetBundleWriter(atlasName);
         var sprites = content.Sprites.OrderBy(k => k.Key, StringComparer.Ordinal).ToList();
-        var packable = sprites.Where(k => !content.Whole.Contains(k.Key) && !_usedWhole.Contains(k.Value.sprite.Texture))
+        var packable = sprites.Where(k => !content.Whole.Contains(k.Key) && !content.Readable.Contains(k.Key) && !_usedWhole.Contains(k.Value.sprite.Texture))
             .Select(k => (k.Key, (int)k.Value.sprite.Rect.Width, (int)k.Value.sprite.Rect.Height));
         var (placed, sizes) = AtlasPages.Place(packable);
         var pages = AtlasPages.Compose(placed, sizes, sprites.ToDictionary(k => k.Key, k => k.Value.png, StringComparer.Ordinal));
@@ -56,7 +56,7 @@ public sealed class AtlasNames
         foreach (var (name, (sprite, png)) in sprites)
         {
             if (onPage.ContainsKey(name)) continue;
-            writer.AddTexture(name, png);
+            writer.AddTexture(name, png, readable: content.Readable.Contains(name));
             writer.AddSprite(name, name, null, sprite.Pivot, sprite.PixelsPerUnit, sprite.Border);
             _sprites[sprite] = $"{name}/{name}";
             _textures[sprite.Texture] = name;

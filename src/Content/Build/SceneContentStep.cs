@@ -33,13 +33,10 @@ public sealed class SceneContentStep : IContentStep
         return written;
     }
 
-    /// <summary>Scenes whose content is built here; each scene joins once its world and interface land.</summary>
-    public static readonly IReadOnlyList<string> ScenesWithContent = [SceneNames.Makeup, SceneNames.ChooseCloth, SceneNames.Draw, SceneNames.DesignCrown];
-
     /// <summary>A scene with one half missing would open to an empty screen: stop the build instead.</summary>
     public static void CheckSceneHalves(ContentSet set)
     {
-        foreach (var scene in ScenesWithContent)
+        foreach (var scene in SceneNames.Bundled)
             foreach (var half in new[] { SceneNames.WorldTemplate, SceneNames.InterfaceTemplate })
                 if (!set.Scene(scene).Templates.ContainsKey(half))
                     throw new ContentException($"The scene \"{scene}\" has no \"{half}\" template; its content class must build both halves.");

@@ -129,4 +129,7 @@ public sealed class BundleContent(string scene)
 
     /// <summary>The pictures the game uses as whole textures: they are never packed onto an atlas page.</summary>
     public HashSet<string> Whole { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Sprites whose textures keep their pixels on the CPU after loading (to be copied by the game); they stay whole too.</summary>
+    public HashSet<string> Readable { get; } = new(StringComparer.Ordinal);
 }

@@ -21,5 +21,6 @@ internal static class GameResets
         EngineSystems.RegisterReset(ResManager.ResetForTests);
         EngineSystems.RegisterReset(() => ResourcesManager.Instance = null);
         EngineSystems.RegisterReset(() => { PluginManagerAD.Instance = null; PluginManagerAD.adsSwitchedOff = false; });
+        EngineSystems.RegisterReset(UI.Tipmanager.ResetForTests);
     }
 }

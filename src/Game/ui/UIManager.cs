@@ -134,6 +134,8 @@ public partial class UIManager : Behaviour
             return;
         }
         label.Content = Prefs.GetInt(GoldKey, 0).ToString(CultureInfo.InvariantCulture);
+        // A text shows in the language's font once its text is set; without one the number is not drawn.
+        if (Mermaid.Game.Localisation.LanguageManager.instance.GetFont() is { } font) label.Font = font;
     }
 
     public Transform? showPhotoPage(Transform? canvas)
@@ -176,6 +178,9 @@ public partial class UIManager : Behaviour
         StartEffect(effect, childrenToo: false);
         return effect;
     }
+
+    /// <summary>Golden sparkles bursting over the screen for a moment: a new hairstyle, a prize, the rescue.</summary>
+    public const string SparkleFullScreenPath = "Particle/Prefab/SparkleyellowFullScreen";
 
     public GameObject? ShowParticle3D(Transform? parent, float x, float y, float z, string path)
     {

@@ -45,8 +45,8 @@ public class ParticleTests
     {
         EngineThread.Run(() =>
         {
-            using var res = new TempResources().Add("Particle/Prefab/SparkleyellowFullScreen.template.json", Effect(false));
-            var fx = UIManager.instance.ShowParticle3D(null, 0, 1, 0, "Particle/Prefab/SparkleyellowFullScreen")!;
+            using var res = new TempResources().Add(UIManager.SparkleFullScreenPath + ".template.json", Effect(false));
+            var fx = UIManager.instance.ShowParticle3D(null, 0, 1, 0, UIManager.SparkleFullScreenPath)!;
             Assert.Null(fx.Transform.Parent);
             Assert.Equal(new Vector3(0, 1, 0), fx.Transform.Position);
             Assert.Equal(Vector3.One, fx.Transform.LocalScale);

@@ -89,7 +89,7 @@ public class SceneHalvesCheckTests
         var set = new ContentSet(RepoPaths.Content);
         using (DetachedScope.Open())
         {
-            foreach (var scene in Mermaid.Content.Build.SceneContentStep.ScenesWithContent)
+            foreach (var scene in SceneNames.Bundled)
                 foreach (var half in new[] { SceneNames.WorldTemplate, SceneNames.InterfaceTemplate })
                     set.SceneTemplate(scene, half, new GameObject(half));
             Mermaid.Content.Build.SceneContentStep.CheckSceneHalves(set);

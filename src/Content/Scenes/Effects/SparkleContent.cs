@@ -1,12 +1,13 @@
 using System.Numerics;
 using Mermaid.Engine;
-using Mermaid.Game.Games.Makeup;
+using Mermaid.Game.UI;
 
-namespace Mermaid.Content.Scenes.Makeup;
+namespace Mermaid.Content.Scenes.Effects;
 
 /// <summary>
 /// "Particle/Prefab/SparkleyellowFullScreen": golden stars bursting over the whole screen for a moment (a new
-/// hairstyle, a prize), which then removes itself.
+/// hairstyle, a prize, the rescue), which then removes itself; the stars stay where they were born when the
+/// camera moves.
 /// </summary>
 public sealed class SparkleContent : ISceneContent
 {
@@ -35,8 +36,9 @@ public sealed class SparkleContent : ISceneContent
         burst.RotationSpeed = 90f;
         burst.RotationSpeedVariance = 120f;
         burst.SortingOrder = 900;
+        burst.SimulationSpace = ParticleSpace.World;
         burst.StopAction = ParticleStopAction.Destroy;
         burst.PlayOnEnable = true;
-        set.ResourceTemplate(Kinds.SparklePath, root);
+        set.ResourceTemplate(UIManager.SparkleFullScreenPath, root);
     }
 }
