@@ -88,6 +88,8 @@ public class CrownSceneTests
         EngineLoop.CaptureScreenshot(Path.Combine(ShotFolder, "worn-crown.png"));
         Frames.Step();
         plain.SetActive(true);
+        // Far from the scene the save opened (the swim game), so the check camera sees only her.
+        foreach (var m in new[] { plain, dressed }) m.Transform.Position = new Vector3(500, 500, 0);
 
         var plainCrown = CrownOnly(plain);
         var dressedCrown = CrownOnly(dressed);
