@@ -3,6 +3,7 @@ using EngineResources = Mermaid.Engine.Resources;
 using Mermaid.Game.Audio;
 using Mermaid.Game.Bridge;
 using Mermaid.Game.Localisation;
+using Mermaid.Game.Photos;
 
 namespace Mermaid.Game.Settings;
 
@@ -131,6 +132,14 @@ public partial class GameSettingCon
             Log.Warning($"GameSettingCon: there is no share picture \"{path}\"; nothing is shared.");
             return;
         }
-        OpenWebPage.instance.ShareToAll(" ", picture.EncodeToPNG());
+        // Packaged pictures live on the graphics card only: a copy is read back once to be encoded.
+        var readable = TextureCopy.Of(picture);
+        if (readable == null)
+        {
+            Log.Warning($"GameSettingCon: the share picture \"{path}\" could not be read; nothing is shared.");
+            return;
+        }
+        OpenWebPage.instance.ShareToAll(" ", readable.EncodeToPNG());
+        EngineObject.Destroy(readable);
     }
 }

@@ -71,7 +71,9 @@ public partial class GameSettingCon : Behaviour
     public JsonObject UIjsondata { get; private set; } = new();
     public string date = "";
     public bool isChina;
-    public string shareTexPath = "Image/Share/";
+    /// <summary>Where the share pictures lie among the packaged resources, one per language.</summary>
+    public const string ShareTexFolder = "Image/Share/";
+    public string shareTexPath = ShareTexFolder;
 
     private GameManager? Manager => GameManager.instance;
 

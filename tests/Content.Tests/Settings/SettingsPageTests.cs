@@ -117,6 +117,22 @@ public class SettingsPageTests
     });
 
     [Fact]
+    public void Every_language_has_a_share_picture_that_reads_back_as_the_sign_in_that_language() => EngineThread.RunWithWindow(() =>
+    {
+        var seen = new HashSet<string>();
+        foreach (var language in LanguageTable.All)
+        {
+            var picture = Engine.Resources.Load<Texture2D>(GameSettingCon.ShareTexFolder + language.Name);
+            Assert.True(picture != null, $"no share picture for {language.Name}");
+            var copy = Game.Photos.TextureCopy.Of(picture)!;
+            var pixels = copy.GetPixels32();
+            Assert.True(pixels.Count(p => p.A > 200) > pixels.Length / 4, $"the {language.Name} share picture is mostly empty");
+            Assert.True(seen.Add(Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(copy.EncodeToPNG()))), $"{language.Name} shares another language's picture");
+            EngineObject.Destroy(copy);
+        }
+    });
+
+    [Fact]
     public void Opening_the_page_leaves_the_play_counter_alone_and_a_time_chosen_there_takes_effect() => EngineThread.RunWithWindow(() =>
     {
         using var game = new RunningGame().Open();

@@ -1,3 +1,4 @@
+using Mermaid.Game.Photos;
 using System.Numerics;
 using Mermaid.Engine;
 using Mermaid.Game.Core;

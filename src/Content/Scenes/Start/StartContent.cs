@@ -5,6 +5,7 @@ using Mermaid.Content.Build;
 using Mermaid.Engine;
 using Mermaid.Game.Core;
 using Mermaid.Game.Localisation;
+using Mermaid.Game.Settings;
 using Mermaid.Game.UI;
 
 namespace Mermaid.Content.Scenes.Start;
@@ -44,6 +45,8 @@ public sealed class StartContent : ISceneContent
             catch (InvalidDataException e) { throw new ContentException($"The {language.Name} logo: {e.Message}"); }
             var (w, h) = SvgRasterizer.DeclaredSize(plaque);
             logos[language.Name] = set.SceneSprite(Scene, "logo_" + language.Name, w, h, png);
+            // The game's sign in the language is also what the settings page shares.
+            set.ResourceSprite(GameSettingCon.ShareTexFolder + language.Name, w, h, png);
         }
         return logos;
     }

@@ -1,6 +1,6 @@
 using Mermaid.Engine;
 
-namespace Mermaid.Game.Games.Makeup;
+namespace Mermaid.Game.Photos;
 
 /// <summary>Pixel copies of pictures that belong to a scene's atlases, so they outlive the scene.</summary>
 public static class TextureCopy
