@@ -47,4 +47,19 @@ internal static class ScreenPixels
             }
         return tried == 0 ? 0 : hits / (double)tried;
     }
+
+    /// <summary>A part of a screenshot enlarged <paramref name="zoom"/> times, for a person to look at a small piece.</summary>
+    public static void SaveCloseUp(Texture2D shot, Rect box, int zoom, string path)
+    {
+        int x0 = Math.Max(0, (int)box.X), y0 = Math.Max(0, (int)box.Y);
+        int w = Math.Min(shot.Width - x0, (int)box.Width), h = Math.Min(shot.Height - y0, (int)box.Height);
+        var pixels = new Color32[w * zoom * h * zoom];
+        for (int y = 0; y < h * zoom; y++)
+            for (int x = 0; x < w * zoom; x++)
+                pixels[y * w * zoom + x] = shot.GetPixel32(x0 + x / zoom, y0 + y / zoom);
+        var close = new Texture2D(w * zoom, h * zoom);
+        close.SetPixels32(pixels);
+        close.Apply();
+        File.WriteAllBytes(path, close.EncodeToPNG());
+    }
 }

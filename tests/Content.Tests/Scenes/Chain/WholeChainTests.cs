@@ -133,6 +133,9 @@ public class WholeChainTests(ITestOutputHelper output)
         game = swim.Ready();
         Shot("14-swim-prince", Folder);
         AssertShows(game.Mermaid!.crown!, Outfit.crownTex, "crown");
+        // The crown is small in the swim game: a close-up of her head shows the gems.
+        var head = ScreenBox(game.Mermaid!.crown!, 24);
+        ScreenPixels.SaveCloseUp(ScreenPixels.Stage(Folder), new Rect(head.X, head.Y, head.Width, head.Height * 2.5f), 4, Path.Combine(Folder, "14-swim-prince-crown-close-up.png"));
         AssertShows(game.Mermaid!.tail!, Outfit.tailTex, "tail");
 
         // The rescue, and home to the start menu by itself.
