@@ -16,6 +16,7 @@ if (Array.IndexOf(args, "--soak") is var soak and >= 0)
 BenchOptions o;
 try { o = BenchOptions.Parse(args); }
 catch (Exception e) when (e is ArgumentException or FormatException) { Console.Error.WriteLine(e.Message); return 2; }
+if (o.Scene == ChainBench.Name) return ChainBench.Run(o);
 
 if (o.Scene == PlainRaylibSprites.Name)
 {

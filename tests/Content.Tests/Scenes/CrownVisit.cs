@@ -18,6 +18,9 @@ internal sealed class CrownVisit
 
     private CrownVisit(ScriptedInput finger) => Finger = finger;
 
+    /// <summary>A child already playing, with her finger, arriving at the crown design through the chain.</summary>
+    public static CrownVisit Joining(ScriptedInput finger) => new(finger);
+
     public static void Until(Func<bool> condition, int maxFrames = 2000)
     {
         for (int i = 0; i < maxFrames && !condition(); i++)

@@ -75,7 +75,8 @@ public static class CrownWorld
         var (w, h, png, frames) = TwinkleAtlas.Build(set.Art.Root);
         var holder = Child(root, TwinklesName, Vector3.Zero);
         var atlas = holder.AddComponent<TextureFrames>();
-        atlas.atlas = set.SceneSprite(Scene, "twinkle_atlas", w, h, png);
+        // The frames are cells of the whole strip: it must keep a texture of its own, not go onto a page.
+        atlas.atlas = set.SceneTexture(Scene, "twinkle_atlas", w, h, png);
         atlas.frames = frames;
         // Out of sight, a glint, a sparkle, a star, and back; then a rest.
         int[] steps = { 0, 1, 2, 3, 3, 2, 1, 0, 0, 0, 0, 0, 0, 0 };

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Mermaid.Engine;
+using Mermaid.Game.Core;
+using Mermaid.Game.Games.Dressup;
+using Mermaid.Game.Games.Makeup;
 using Mermaid.TestSupport;
 using Xunit;
 
@@ -11,6 +14,8 @@ namespace Mermaid.Content.Tests.Scenes.Chain;
 /// </summary>
 internal sealed class ChainPlayer
 {
+    public const string Ui = "Canvas/GameUI", World = "Game";
+
     public static string ShotFolder => Path.Combine(Path.GetTempPath(), "mermaid-chain");
 
     public readonly ScriptedInput Input;
@@ -99,10 +104,11 @@ internal sealed class ChainPlayer
     }
 
     /// <summary>Saves the next frame for people to look at, and checks it shows a picture rather than one flat colour.</summary>
-    public static void Shot(string name)
+    public static void Shot(string name, string? folder = null)
     {
-        Directory.CreateDirectory(ShotFolder);
-        var path = Path.Combine(ShotFolder, $"{name}-{Screen.Width}x{Screen.Height}.png");
+        folder ??= ShotFolder;
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, $"{name}-{Screen.Width}x{Screen.Height}.png");
         File.Delete(path);
         EngineLoop.CaptureScreenshot(path);
         Frames.Step();
@@ -121,5 +127,66 @@ internal sealed class ChainPlayer
         float x0 = corners.Min(c => c.X) - margin, y0 = corners.Min(c => c.Y) - margin;
         float x1 = corners.Max(c => c.X) + margin, y1 = corners.Max(c => c.Y) + margin;
         return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>Chooses the tab, the swatch and paints the layer by drawing the tool through it, row by row.</summary>
+    public void PaintLayer( string kind, string layerNode, string swatch)
+    {
+        Tap($"{Ui}/tabs/{kind}");
+        Tap($"{Ui}/box/{kind}/{swatch}");
+        var layer = Find($"{World}/{layerNode}");
+        var painter = MakeupGameC.Painter(layer)!;
+        float hw = painter.canvasWidth / 200f, hh = painter.canvasHeight / 200f;
+        var path = new List<Vector3>();
+        // Three passes across the layer, the middle one through its middle row.
+        foreach (float fy in new[] { 0f, 0.45f, -0.45f })
+            for (int i = 0; i <= 12; i++)
+                path.Add(layer.TransformPoint(new Vector3(-hw * 0.9f + 1.8f * hw * i / 12f, hh * fy, 0)));
+        Drag(Find($"{World}/DragTrans/{kind}"), path);
+    }
+
+    /// <summary>
+    /// The dressed mermaid against herself with her template's own lips, lids and cheeks put back: the pictures
+    /// differ only inside the boxes of the template's lips, lids and cheeks, and inside each of them they do differ.
+    /// </summary>
+    public static void CompareWithTemplate(DressUpPerson dressed)
+    {
+        // Hold everything still: no bubbles, no blinking, no rocking.
+        var world = Find(World);
+        for (int c = 0; c < world.ChildCount; c++)
+            if (world.GetChild(c).GameObject.Name.StartsWith("bubble_")) world.GetChild(c).GameObject.SetActive(false);
+        foreach (var anim in EngineObject.FindObjectsOfType<Animator>(true)) anim.Enabled = false;
+        Frames.Step();
+        var made = RenderWorld();
+
+        var parts = new[] { dressed.lipstick!, dressed.eyeshadow!, dressed.blush! };
+        foreach (var part in parts)
+        {
+            part.Sprite = Engine.Resources.Load<Sprite>($"mermaid/{GameData.Instance.currentMermaid}/{part.GameObject.Name}");
+            part.Transform.LocalScale = Vector3.One;
+        }
+        Frames.Step();
+        var plain = RenderWorld();
+        Directory.CreateDirectory(ShotFolder);
+        File.WriteAllBytes(Path.Combine(ShotFolder, "compare-dressed.png"), made.EncodeToPNG());
+        File.WriteAllBytes(Path.Combine(ShotFolder, "compare-template.png"), plain.EncodeToPNG());
+
+        var boxes = parts.Select(r => ScreenBox(r)).ToArray();
+        int outsideDiffer = 0, outside = 0;
+        var inside = new int[boxes.Length];
+        var a = made.GetPixels32();
+        var b = plain.GetPixels32();
+        for (int y = 0; y < made.Height; y++)
+            for (int x = 0; x < made.Width; x++)
+            {
+                int i = y * made.Width + x;
+                bool differs = Math.Abs(a[i].R - b[i].R) + Math.Abs(a[i].G - b[i].G) + Math.Abs(a[i].B - b[i].B) > 24;
+                int box = Array.FindIndex(boxes, r => r.Contains(new Vector2(x + 0.5f, y + 0.5f)));
+                if (box < 0) { outside++; if (differs) outsideDiffer++; }
+                else if (differs) inside[box]++;
+            }
+        Assert.True(outsideDiffer <= outside / 5000, $"{outsideDiffer} pixels outside the makeup boxes differ from the template");
+        for (int k = 0; k < boxes.Length; k++)
+            Assert.True(inside[k] > boxes[k].Width * boxes[k].Height * 0.05f, $"the makeup in box {k} ({parts[k].GameObject.Name}) barely shows ({inside[k]} pixels)");
     }
 }

@@ -20,25 +20,7 @@ namespace Mermaid.Content.Tests.Scenes.Chain;
 /// </summary>
 public class MakeupChainTests
 {
-    private const string Ui = "Canvas/GameUI", World = "Game";
-
     private static MakeupGameC Game => Find(World).GameObject.GetComponent<MakeupGameC>()!;
-
-    /// <summary>Chooses the tab, the swatch and paints the layer by drawing the tool through it, row by row.</summary>
-    private static void PaintLayer(ChainPlayer p, string kind, string layerNode, string swatch)
-    {
-        p.Tap($"{Ui}/tabs/{kind}");
-        p.Tap($"{Ui}/box/{kind}/{swatch}");
-        var layer = Find($"{World}/{layerNode}");
-        var painter = MakeupGameC.Painter(layer)!;
-        float hw = painter.canvasWidth / 200f, hh = painter.canvasHeight / 200f;
-        var path = new List<Vector3>();
-        // Three passes across the layer, the middle one through its middle row.
-        foreach (float fy in new[] { 0f, 0.45f, -0.45f })
-            for (int i = 0; i <= 12; i++)
-                path.Add(layer.TransformPoint(new Vector3(-hw * 0.9f + 1.8f * hw * i / 12f, hh * fy, 0)));
-        p.Drag(Find($"{World}/DragTrans/{kind}"), path);
-    }
 
     [Fact]
     public void The_second_mermaid_made_up_and_with_a_new_hairstyle_shows_her_makeup_where_her_template_has_it_then_a_dress_opens_the_drawing() =>
@@ -56,18 +38,18 @@ public class MakeupChainTests
             // A tool cannot be dragged before a makeup tab is chosen: none is out.
             Assert.All(new[] { "eyeshadow", "blush", "lipstick" }, k => Assert.False(Find($"{World}/DragTrans").Find(k)!.GameObject.ActiveSelf));
 
-            PaintLayer(p, "eyeshadow", "EyeshadowLayer", "4");
+            p.PaintLayer("eyeshadow", "EyeshadowLayer", "4");
             Assert.True(person.closeEyeTrans!.GameObject.ActiveSelf, "eye shadow is painted on closed lids");
             Assert.Equal("yanying4", Find($"{World}/DragTrans/eyeshadow").GameObject.GetComponent<SpriteRenderer>()!.Sprite!.Name);
             Assert.False(Find($"{Ui}/box").Find("hair")!.GameObject.ActiveSelf);
             Shot("makeup-eyeshadow");
 
-            PaintLayer(p, "blush", "BlushLayer", "2");
+            p.PaintLayer("blush", "BlushLayer", "2");
             Assert.False(person.closeEyeTrans.GameObject.ActiveSelf);
             Assert.False(Find($"{World}/DragTrans").Find("eyeshadow")!.GameObject.ActiveSelf);
             Shot("makeup-blush");
 
-            PaintLayer(p, "lipstick", "LipstickLayer", "3");
+            p.PaintLayer("lipstick", "LipstickLayer", "3");
             Assert.False(game.drawing);
             Shot("makeup-lipstick");
 
@@ -134,7 +116,7 @@ public class MakeupChainTests
                     p.Tap($"{Ui}/box/{kind}/{swatch}");
                     Shot("makeup-" + kind);
                 }
-                PaintLayer(p, "lipstick", "LipstickLayer", "5");
+                p.PaintLayer("lipstick", "LipstickLayer", "5");
                 Shot("makeup-lipstick");
                 p.Tap($"{Ui}/SaveBtn");
                 var outfit = GameData.Instance.dressInfo;
@@ -167,51 +149,6 @@ public class MakeupChainTests
                 Frames.Step(2);
             }
         });
-
-    /// <summary>
-    /// The dressed mermaid against herself with her template's own lips, lids and cheeks put back: the pictures
-    /// differ only inside the boxes of the template's lips, lids and cheeks, and inside each of them they do differ.
-    /// </summary>
-    private static void CompareWithTemplate(DressUpPerson dressed)
-    {
-        // Hold everything still: no bubbles, no blinking, no rocking.
-        var world = Find(World);
-        for (int c = 0; c < world.ChildCount; c++)
-            if (world.GetChild(c).GameObject.Name.StartsWith("bubble_")) world.GetChild(c).GameObject.SetActive(false);
-        foreach (var anim in EngineObject.FindObjectsOfType<Animator>(true)) anim.Enabled = false;
-        Frames.Step();
-        var made = RenderWorld();
-
-        var parts = new[] { dressed.lipstick!, dressed.eyeshadow!, dressed.blush! };
-        foreach (var part in parts)
-        {
-            part.Sprite = Engine.Resources.Load<Sprite>($"mermaid/{GameData.Instance.currentMermaid}/{part.GameObject.Name}");
-            part.Transform.LocalScale = Vector3.One;
-        }
-        Frames.Step();
-        var plain = RenderWorld();
-        Directory.CreateDirectory(ShotFolder);
-        File.WriteAllBytes(Path.Combine(ShotFolder, "compare-dressed.png"), made.EncodeToPNG());
-        File.WriteAllBytes(Path.Combine(ShotFolder, "compare-template.png"), plain.EncodeToPNG());
-
-        var boxes = parts.Select(r => ScreenBox(r)).ToArray();
-        int outsideDiffer = 0, outside = 0;
-        var inside = new int[boxes.Length];
-        var a = made.GetPixels32();
-        var b = plain.GetPixels32();
-        for (int y = 0; y < made.Height; y++)
-            for (int x = 0; x < made.Width; x++)
-            {
-                int i = y * made.Width + x;
-                bool differs = Math.Abs(a[i].R - b[i].R) + Math.Abs(a[i].G - b[i].G) + Math.Abs(a[i].B - b[i].B) > 24;
-                int box = Array.FindIndex(boxes, r => r.Contains(new Vector2(x + 0.5f, y + 0.5f)));
-                if (box < 0) { outside++; if (differs) outsideDiffer++; }
-                else if (differs) inside[box]++;
-            }
-        Assert.True(outsideDiffer <= outside / 5000, $"{outsideDiffer} pixels outside the makeup boxes differ from the template");
-        for (int k = 0; k < boxes.Length; k++)
-            Assert.True(inside[k] > boxes[k].Width * boxes[k].Height * 0.05f, $"the makeup in box {k} ({parts[k].GameObject.Name}) barely shows ({inside[k]} pixels)");
-    }
 
     private static void AssertSamePicture(Texture2D expected, Texture2D actual)
     {

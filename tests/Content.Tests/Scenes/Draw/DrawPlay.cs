@@ -20,6 +20,9 @@ internal sealed class DrawPlay
 
     private DrawPlay(ScriptedInput input) => Input = input;
 
+    /// <summary>A child already playing, with her finger, arriving at the colouring game through the chain.</summary>
+    public static DrawPlay Joining(ScriptedInput input) => new(input);
+
     public static string ShotFolder => Path.Combine(Path.GetTempPath(), "mermaid-draw");
 
     /// <summary>The game's start-up managers, up as the game starts (the opening is not waited for).</summary>

@@ -160,46 +160,9 @@ public class SwimGameTests
         }
     });
 
-    /// <summary>
-    /// Whether the screen shows <paramref name="worn"/>'s picture where the renderer draws: most opaque points of the
-    /// picture match the screen, and clearly more than those of <paramref name="other"/> (another piece) would.
-    /// </summary>
-    private static bool Wears(SpriteRenderer part, Texture2D worn, Texture2D other)
-    {
-        var shot = Stage();
-        double mine = Match(shot, part, worn), theirs = Match(shot, part, other);
-        return mine > 0.5 && mine > theirs + 0.2;
-    }
+    private static bool Wears(SpriteRenderer part, Texture2D worn, Texture2D other) => ScreenPixels.Wears(part, worn, other, ShotFolder);
 
     private static Texture2D Bundled(string name) => Mermaid.Game.Resources.ResourcesManager.Instance!.GetTexture2D(name)!;
-
-    private static Texture2D Stage()
-    {
-        var path = Path.Combine(ShotFolder, "readback.png");
-        Directory.CreateDirectory(ShotFolder);
-        EngineLoop.CaptureScreenshot(path);
-        Frames.Step();
-        return Texture2D.FromFile(path)!;
-    }
-
-    private static double Match(Texture2D shot, SpriteRenderer part, Texture2D picture)
-    {
-        int hits = 0, tried = 0;
-                for (int y = 4; y < picture.Height; y += 6)
-            for (int x = 4; x < picture.Width; x += 6)
-            {
-                var c = picture.GetPixel32(x, y);
-                if (c.A < 250) continue;
-                var local = new Vector3((x + 0.5f - picture.Width / 2f) / 100f, (y + 0.5f - picture.Height / 2f) / 100f, 0);
-                var s = Camera.Main!.WorldToScreenPoint(part.Transform.TransformPoint(local));
-                int sx = (int)s.X, sy = (int)s.Y;
-                if (sx < 0 || sy < 0 || sx >= shot.Width || sy >= shot.Height) continue;
-                tried++;
-                var p = shot.GetPixel32(sx, sy);
-                if (Math.Abs(p.R - c.R) + Math.Abs(p.G - c.G) + Math.Abs(p.B - c.B) < 60) hits++;
-            }
-        return tried == 0 ? 0 : hits / (double)tried;
-    }
 
     private static void Shot(string name)
     {

@@ -20,6 +20,13 @@ internal sealed class SwimPlay
     public readonly ScriptedInput Input;
     public readonly List<string> Opened = new();
 
+    /// <summary>A child already playing, with her finger, arriving at the swim game through the chain.</summary>
+    public SwimPlay(ScriptedInput input)
+    {
+        Input = input;
+        SceneManager.SceneOpened += s => Opened.Add(s.Name);
+    }
+
     public SwimPlay()
     {
         Input = Frames.Pointer();

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Mermaid.Engine;
+using Mermaid.TestSupport;
+
+namespace Mermaid.Content.Tests.Scenes;
+
+/// <summary>Whether a piece the mermaid wears shows on the screen where its renderer draws it, read back from a screenshot.</summary>
+internal static class ScreenPixels
+{
+    /// <summary>
+    /// Whether the screen shows <paramref name="worn"/>'s picture where the renderer draws: most opaque points of the
+    /// picture match the screen, and clearly more than those of <paramref name="other"/> (another piece) would.
+    /// </summary>
+    public static bool Wears(SpriteRenderer part, Texture2D worn, Texture2D other, string folder)
+    {
+        var shot = Stage(folder);
+        double mine = Match(shot, part, worn), theirs = Match(shot, part, other);
+        return mine > 0.5 && mine > theirs + 0.2;
+    }
+
+    /// <summary>The next frame as the window shows it (the interface included).</summary>
+    public static Texture2D Stage(string folder)
+    {
+        var path = Path.Combine(folder, "readback.png");
+        Directory.CreateDirectory(folder);
+        EngineLoop.CaptureScreenshot(path);
+        Frames.Step();
+        return Texture2D.FromFile(path)!;
+    }
+
+    /// <summary>The share of the picture's opaque points, placed as the renderer places a 100-pixels-a-unit picture, that the screen shows.</summary>
+    public static double Match(Texture2D shot, SpriteRenderer part, Texture2D picture)
+    {
+        int hits = 0, tried = 0;
+        for (int y = 4; y < picture.Height; y += 6)
+            for (int x = 4; x < picture.Width; x += 6)
+            {
+                var c = picture.GetPixel32(x, y);
+                if (c.A < 250) continue;
+                var local = new Vector3((x + 0.5f - picture.Width / 2f) / 100f, (y + 0.5f - picture.Height / 2f) / 100f, 0);
+                var s = Camera.Main!.WorldToScreenPoint(part.Transform.TransformPoint(local));
+                int sx = (int)s.X, sy = (int)s.Y;
+                if (sx < 0 || sy < 0 || sx >= shot.Width || sy >= shot.Height) continue;
+                tried++;
+                var p = shot.GetPixel32(sx, sy);
+                if (Math.Abs(p.R - c.R) + Math.Abs(p.G - c.G) + Math.Abs(p.B - c.B) < 60) hits++;
+            }
+        return tried == 0 ? 0 : hits / (double)tried;
+    }
+
+    /// <summary>A part of a screenshot enlarged <paramref name="zoom"/> times, for a person to look at a small piece.</summary>
+    public static void SaveCloseUp(Texture2D shot, Rect box, int zoom, string path)
+    {
+        int x0 = Math.Max(0, (int)box.X), y0 = Math.Max(0, (int)box.Y);
+        int w = Math.Min(shot.Width - x0, (int)box.Width), h = Math.Min(shot.Height - y0, (int)box.Height);
+        var pixels = new Color32[w * zoom * h * zoom];
+        for (int y = 0; y < h * zoom; y++)
+            for (int x = 0; x < w * zoom; x++)
+                pixels[y * w * zoom + x] = shot.GetPixel32(x0 + x / zoom, y0 + y / zoom);
+        var close = new Texture2D(w * zoom, h * zoom);
+        close.SetPixels32(pixels);
+        close.Apply();
+        File.WriteAllBytes(path, close.EncodeToPNG());
+    }
+}
