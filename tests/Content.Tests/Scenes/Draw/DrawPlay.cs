@@ -119,6 +119,8 @@ internal sealed class DrawPlay
         foreach (var (u, v) in points.Skip(1)) Input.MoveTo(OnPicture(u, v));
         Input.Release();
         Frames.Step(points.Length + 2);
+        // The sparkles under the finger live up to 0.7 s: once they are gone a read of the screen sees only paint.
+        Frames.Seconds(0.8f);
     }
 
     /// <summary>A sticker out of its list: up out of the bar first, then over to the picture, and let go.</summary>
