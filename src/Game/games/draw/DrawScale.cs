@@ -1,5 +1,6 @@
 using Mermaid.Engine;
 using Mermaid.Game.Core;
+using Mermaid.Game.Games.Dressup;
 
 namespace Mermaid.Game.Games.Draw;
 
@@ -13,8 +14,8 @@ public static class DrawScale
     /// <summary>The draw pictures are rasterized at this many pixels per art pixel, for sharp lines when zoomed.</summary>
     public const float Detail = 2.5f;
 
-    // The same numbers the dressed mermaid divides by.
-    public const float ClothZoom = 1.393f, TailZoom = 0.58f;
+    // The numbers the dressed mermaid divides by.
+    public const float ClothZoom = DressUpPerson.ClothZoom, TailZoom = DressUpPerson.TailZoom;
 
     public static float Zoom(GameData.chooseType type) => type == GameData.chooseType.Tail ? TailZoom : ClothZoom;
 

@@ -25,7 +25,7 @@ public class DressUpPerson : Behaviour
     public Transform? closeEyeTrans;
 
     // How much larger than the makeup zoom each drawing game shows its part.
-    private const float CrownZoom = 1.67f, ClothZoom = 1.393f, TailZoom = 0.58f;
+    public const float CrownZoom = 1.67f, ClothZoom = 1.393f, TailZoom = 0.58f;
 
     // Each rescaled part's scale before its first replacement (every copy of the template starts without any).
     [NonCloned] private Dictionary<SpriteRenderer, Vector3>? _templateScales;
