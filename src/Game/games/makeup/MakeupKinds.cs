@@ -1,5 +1,3 @@
-using Mermaid.Game.UI;
-
 namespace Mermaid.Game.Games.Makeup;
 
 /// <summary>How one makeup kind names its pictures: the colour picture its painter reveals and its tool's sprite.</summary>
@@ -29,6 +27,4 @@ public static class Kinds
 
     /// <summary>The back part of hairstyle <paramref name="n"/>.</summary>
     public static string HairBack(string n) => "hair" + n + "_2";
-
-    public const string SparklePath = UIManager.SparkleFullScreenPath;
 }

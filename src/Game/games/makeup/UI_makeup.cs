@@ -61,7 +61,7 @@ public partial class UI_makeup : Behaviour
         if (!toggle.IsOn) return;
         AudioPlayer.Instance.PlayUIButtonSound();
         gameC?.changeHair(toggle.GameObject.Name);
-        UIManager.instance.ShowParticle3D(null, 0, 0, 0, Kinds.SparklePath);
+        UIManager.instance.ShowParticle3D(null, 0, 0, 0, UIManager.SparkleFullScreenPath);
         AudioPlayer.Instance.PlaySound(MakeupGameC.BlingSound, 1, 0);
     }
 

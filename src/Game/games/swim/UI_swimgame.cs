@@ -18,7 +18,6 @@ public partial class UI_swimgame : Behaviour
     public const string EarringsPrefix = "earning";
     public const string NecklacePrefix = "necklace";
     public const string CrownPrefix = "crown";
-    public const string SparklePath = UIManager.SparkleFullScreenPath;
 
     /// <summary>The save button pulses while it waits to be pressed.</summary>
     public const float SaveBlinkSeconds = 0.5f;
@@ -153,7 +152,7 @@ public partial class UI_swimgame : Behaviour
     {
         var mermaid = gameC?.Mermaid;
         var at = mermaid != null ? mermaid.Transform.Position : System.Numerics.Vector3.Zero;
-        UIManager.instance.ShowParticle3D(null, at.X, at.Y, at.Z, SparklePath);
+        UIManager.instance.ShowParticle3D(null, at.X, at.Y, at.Z, UIManager.SparkleFullScreenPath);
     }
 
     protected override void OnDestroy() => CancelInvoke();

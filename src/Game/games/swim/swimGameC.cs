@@ -202,7 +202,7 @@ public partial class swimGameC : Behaviour
         AudioPlayer.Instance.PlaySound("success", 1, 0);
         // A shower of sparkles over the two of them, the same as for a won piece of jewellery.
         var at = mermaidTrans != null ? mermaidTrans.Position : Vector3.Zero;
-        UIManager.instance.ShowParticle3D(null, at.X, at.Y, at.Z, UI_swimgame.SparklePath);
+        UIManager.instance.ShowParticle3D(null, at.X, at.Y, at.Z, UIManager.SparkleFullScreenPath);
         // Timed calls of this component end with the scene, so a quit in the meantime changes scene only once.
         InvokeRepeating(nameof(BlinkPrinceEye), 0f, 1f);
         var prince = Prince;

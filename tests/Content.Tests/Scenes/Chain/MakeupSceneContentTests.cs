@@ -77,7 +77,7 @@ public class MakeupSceneContentTests
             Assert.NotNull(game.DragTrans!.Find(kind)!.GameObject.GetComponent<SpriteDrag>());
         var face = Assert.Single(game.bodyTrans!.GameObject.GetComponentsInChildren<Collider2D>(true));
         Assert.Equal("Pattern", Engine.Layers.LayerToName(face.GameObject.Layer));
-        Assert.NotNull(Engine.Resources.Load<GameObject>(Game.Games.Makeup.Kinds.SparklePath));
+        Assert.NotNull(Engine.Resources.Load<GameObject>(Game.UI.UIManager.SparkleFullScreenPath));
     });
 }
 
