@@ -137,7 +137,7 @@ public class PaintSceneTests
             EngineLoop.CaptureScreenshot(path);
             Frames.Step(2);
             Assert.True(File.Exists(path));
-            var screen = ReadScreen(s.Camera);
+            var screen = ScreenPixels.Render(s.Camera);
             Color32 At(float cx, float cy) { var p = s.Screen(cx, cy); return screen.GetPixel32((int)p.X, (int)p.Y); }
 
             var outside = At(20, 100);                    // inside the canvas, outside the dress
@@ -154,20 +154,6 @@ public class PaintSceneTests
             Assert.True(brush.R > 230 && brush.G < 180, $"brush: {brush}");
 
         });
-    }
-
-    private static Texture2D ReadScreen(Camera cam)
-    {
-        var target = new RenderTexture(Engine.Screen.Width, Engine.Screen.Height);
-        cam.TargetTexture = target;
-        cam.Render();
-        cam.TargetTexture = null;
-        var previous = RenderTexture.Active;
-        RenderTexture.Active = target;
-        var tex = new Texture2D(target.Width, target.Height);
-        tex.ReadPixels(new Rect(0, 0, target.Width, target.Height), 0, 0);
-        RenderTexture.Active = previous;
-        return tex;
     }
 
     private static bool Close(Color32 c, Color e, int tolerance = 8)

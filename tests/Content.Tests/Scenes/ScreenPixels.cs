@@ -18,6 +18,30 @@ internal static class ScreenPixels
         return mine > 0.5 && mine > theirs + 0.2;
     }
 
+    /// <summary>What <paramref name="cam"/> renders (the world, without the interface) as readable pixels.</summary>
+    public static Texture2D Render(Camera cam)
+    {
+        var target = new RenderTexture(Screen.Width, Screen.Height, 24);
+        var previous = RenderTexture.Active;
+        try
+        {
+            cam.TargetTexture = target;
+            cam.Render();
+            RenderTexture.Active = target;
+            var tex = new Texture2D(Screen.Width, Screen.Height);
+            tex.ReadPixels(new Rect(0, 0, Screen.Width, Screen.Height), 0, 0);
+            tex.Apply();
+            return tex;
+        }
+        finally
+        {
+            cam.TargetTexture = null;
+            RenderTexture.Active = previous;
+            target.Release();
+            EngineObject.DestroyImmediate(target);
+        }
+    }
+
     /// <summary>The next frame as the window shows it (the interface included).</summary>
     public static Texture2D Stage(string folder)
     {

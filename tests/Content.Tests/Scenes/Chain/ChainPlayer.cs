@@ -79,29 +79,7 @@ internal sealed class ChainPlayer
     }
 
     /// <summary>The main camera's picture (the world, without the interface) as readable pixels.</summary>
-    public static Texture2D RenderWorld()
-    {
-        var cam = Camera.Main!;
-        var target = new RenderTexture(Screen.Width, Screen.Height, 24);
-        var previous = RenderTexture.Active;
-        try
-        {
-            cam.TargetTexture = target;
-            cam.Render();
-            RenderTexture.Active = target;
-            var tex = new Texture2D(Screen.Width, Screen.Height);
-            tex.ReadPixels(new Rect(0, 0, Screen.Width, Screen.Height), 0, 0);
-            tex.Apply();
-            return tex;
-        }
-        finally
-        {
-            cam.TargetTexture = null;
-            RenderTexture.Active = previous;
-            target.Release();
-            EngineObject.DestroyImmediate(target);
-        }
-    }
+    public static Texture2D RenderWorld() => ScreenPixels.Render(Camera.Main!);
 
     /// <summary>Saves the next frame for people to look at, and checks it shows a picture rather than one flat colour.</summary>
     public static void Shot(string name, string? folder = null)

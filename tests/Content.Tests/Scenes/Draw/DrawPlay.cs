@@ -148,21 +148,7 @@ internal sealed class DrawPlay
     }
 
     /// <summary>What the main camera shows now (its own render, read back).</summary>
-    public static Texture2D ReadScreen()
-    {
-        var cam = Camera.Main!;
-        var target = new RenderTexture(Engine.Screen.Width, Engine.Screen.Height);
-        cam.TargetTexture = target;
-        cam.Render();
-        cam.TargetTexture = null;
-        var previous = RenderTexture.Active;
-        RenderTexture.Active = target;
-        var tex = new Texture2D(target.Width, target.Height);
-        tex.ReadPixels(new Rect(0, 0, target.Width, target.Height), 0, 0);
-        RenderTexture.Active = previous;
-        target.Release();
-        return tex;
-    }
+    public static Texture2D ReadScreen() => ScreenPixels.Render(Camera.Main!);
 
     public static void Shot(string name)
     {
