@@ -1,6 +1,7 @@
 using System.Reflection.Metadata;
 using System.Reflection.PortableExecutable;
 using Xunit;
+using Mermaid.TestSupport;
 
 namespace Mermaid.Host.Tests;
 
@@ -46,15 +47,8 @@ public class AssemblyReferenceTests
         var here = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
         var framework = Path.GetFileName(here);
         var configuration = Path.GetFileName(Path.GetDirectoryName(here)!);
-        var path = Path.Combine(RepositoryRoot(), "src", project, "bin", configuration, framework, assembly + ".dll");
+        var path = Path.Combine(RepoPaths.Root, "src", project, "bin", configuration, framework, assembly + ".dll");
         Assert.True(File.Exists(path), $"{path} is missing: build the solution (dotnet build Mermaid.sln) before the tests.");
         return path;
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Mermaid.sln"))) return dir.FullName;
-        throw new InvalidOperationException("Mermaid.sln not found above the test folder.");
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Mermaid.Engine;
+using Mermaid.TestSupport;
 
 namespace Mermaid.Host.Tests;
 
@@ -15,7 +16,7 @@ public sealed class HostFixture : IDisposable
             PicturesFolder = Path.Combine(Root, "Pictures"),
             Launch = psi => { Started.Add(psi); return true; },
             HasMailHandler = () => mailHandler,
-            FontPath = Path.Combine(RepoRoot, "content", "fonts", "English.ttf"),
+            FontPath = Path.Combine(RepoPaths.Fonts, "English.ttf"),
             SaveStore = () => Events.Add("store saved"),
             Quit = () => Events.Add("quit"),
             AdNetworks = ads ?? new DesktopAdSettings(),
@@ -28,16 +29,6 @@ public sealed class HostFixture : IDisposable
     public DesktopHost Host { get; }
     public List<ProcessStartInfo> Started { get; } = new();
     public List<string> Events { get; } = new();
-
-    public static string RepoRoot
-    {
-        get
-        {
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Mermaid.sln"))) dir = dir.Parent;
-            return dir?.FullName ?? throw new InvalidOperationException("The repository root (with Mermaid.sln) was not found above the test folder.");
-        }
-    }
 
     public void Dispose()
     {

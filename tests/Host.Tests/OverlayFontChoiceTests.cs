@@ -6,7 +6,7 @@ namespace Mermaid.Host.Tests;
 
 public class OverlayFontChoiceTests
 {
-    private static string FontFile(string name) => Path.Combine(HostFixture.RepoRoot, "content", "fonts", name);
+    private static string FontFile(string name) => Path.Combine(RepoPaths.Fonts, name);
 
     [Fact]
     public void The_overlay_writes_in_the_given_font_else_the_games_default_else_the_packaged_face() => EngineThread.Run(() =>

@@ -77,7 +77,7 @@ public class OverlayScreenshotTests
     {
         using var host = new HostFixture();
         using var log = new LogCapture();
-        var chinese = Font.Load(Path.Combine(HostFixture.RepoRoot, "content", "fonts", "ChineseSimplified.otf"))!;
+        var chinese = Font.Load(Path.Combine(RepoPaths.Fonts, "ChineseSimplified.otf"))!;
         host.Settings.Font = () => chinese;
         SSCInternalAdapter.getInstance().makeToast("喜欢这个游戏吗？请给我们评个分吧！");
         Frames.Seconds(0.5f);

@@ -1,14 +1,13 @@
 using System.Xml.Linq;
 using Mermaid.Content.Art;
+using Mermaid.TestSupport;
 
 namespace Mermaid.Content.Tests.Art;
 
 /// <summary>Finds the art sources of the checkout the tests run from.</summary>
 static class ArtFiles
 {
-    public static string RepoRoot { get; } = FindRoot();
-
-    public static string ArtDir => Path.Combine(RepoRoot, "content", "art");
+    public static string ArtDir => Path.Combine(RepoPaths.Content, "art");
 
     public static string MermaidDir => Path.Combine(ArtDir, "mermaid");
 
@@ -33,14 +32,6 @@ static class ArtFiles
         var root = XDocument.Load(svgPath).Root!;
         return ((int)Math.Ceiling(double.Parse((string)root.Attribute("width")!, System.Globalization.CultureInfo.InvariantCulture)),
                 (int)Math.Ceiling(double.Parse((string)root.Attribute("height")!, System.Globalization.CultureInfo.InvariantCulture)));
-    }
-
-    static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Mermaid.sln")))
-                return dir.FullName;
-        throw new DirectoryNotFoundException("Mermaid.sln not found above " + AppContext.BaseDirectory);
     }
 }
 

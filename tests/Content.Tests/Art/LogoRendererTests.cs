@@ -3,6 +3,7 @@ using Mermaid.Content.Scenes.Start;
 using Mermaid.Game.Localisation;
 using SkiaSharp;
 using Xunit;
+using Mermaid.TestSupport;
 
 namespace Mermaid.Content.Tests.Art;
 
@@ -14,7 +15,7 @@ public class LogoRendererTests
     private static Dictionary<string, string> Titles => StartContent.Titles(Path.Combine(ArtFiles.ArtDir, StartContent.TitlesFile));
 
     private static byte[] FontOf(LanguageTable.Entry e) =>
-        File.ReadAllBytes(Directory.EnumerateFiles(Path.Combine(ArtFiles.RepoRoot, "content", "fonts"), e.Font + ".*").First(f => f.EndsWith("tf")));
+        File.ReadAllBytes(Directory.EnumerateFiles(RepoPaths.Fonts, e.Font + ".*").First(f => f.EndsWith("tf")));
 
     public static TheoryData<string> Languages => new(LanguageTable.All.Select(e => e.Name));
 

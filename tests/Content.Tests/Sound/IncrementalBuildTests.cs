@@ -1,5 +1,6 @@
 using Mermaid.Content.Sound;
 using Xunit;
+using Mermaid.TestSupport;
 
 namespace Mermaid.Content.Tests.Sound;
 

@@ -1,5 +1,6 @@
 using Xunit;
 using Mermaid.Content.Sound;
+using Mermaid.TestSupport;
 
 namespace Mermaid.Content.Tests.Sound;
 

@@ -18,7 +18,7 @@ public class BundleFaultTests
         new AssetBundleWriter("good")
             .AddTexture("sheet", AssetFixtures.Png(8, 8, new Color32(255, 0, 0, 255)))
             .AddSprite("dot", "sheet", new Rect(0, 0, 4, 4))
-            .AddAudioClip("ping", AssetFixtures.Wav(0.1f))
+            .AddAudioClip("ping", TestSounds.Wav(0.1f))
             .AddText("notes", "hello")
             .AddTemplate("Game", "{\"root\": {\"name\": \"Game\"}}")
             .Save(path);

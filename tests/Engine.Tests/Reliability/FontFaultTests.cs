@@ -1,19 +1,13 @@
 using System.Buffers.Binary;
 using Xunit;
+using Mermaid.TestSupport;
 
 namespace Mermaid.Engine.Tests.Reliability;
 
 /// <summary>Fonts whose tables point outside themselves are refused before the native rasteriser reads them.</summary>
 public class FontFaultTests
 {
-    private static byte[] English() => File.ReadAllBytes(Path.Combine(RepoRoot(), "content", "fonts", "English.ttf"));
-
-    private static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Mermaid.sln"))) dir = dir.Parent;
-        return dir!.FullName;
-    }
+    private static byte[] English() => File.ReadAllBytes(Path.Combine(RepoPaths.Fonts, "English.ttf"));
 
     private static int Record(byte[] f, string tag)
     {
@@ -45,7 +39,7 @@ public class FontFaultTests
     [Fact]
     public void Every_font_the_game_ships_passes_the_check()
     {
-        foreach (var f in Directory.GetFiles(Path.Combine(RepoRoot(), "content", "fonts")).Where(f => f.EndsWith(".ttf") || f.EndsWith(".otf")))
+        foreach (var f in Directory.GetFiles(RepoPaths.Fonts).Where(f => f.EndsWith(".ttf") || f.EndsWith(".otf")))
             Assert.Null(FontCheck.Problem(File.ReadAllBytes(f)));
     }
 }

@@ -33,12 +33,11 @@ namespace Mermaid.Engine.Tests.Reliability
         private static byte[] SetU16(byte[] b, int at, ushort v) { BinaryPrimitives.WriteUInt16LittleEndian(b.AsSpan(at), v); return b; }
 
         // TestSounds.Wav: RIFF header (12), "fmt " chunk (8 + 16), then "data" at 36 with its size at 40.
-        private static byte[] Wav(float seconds = 0.5f) => TestSounds.Wav(seconds);
 
         /// <summary>A well-formed WAV of silence, <paramref name="bytes"/> long.</summary>
         private static byte[] Huge(int bytes)
         {
-            var head = Wav(0.001f)[..44];
+            var head = TestSounds.Wav(0.001f)[..44];
             var b = new byte[bytes];
             head.CopyTo(b, 0);
             SetU32(b, 4, (uint)(bytes - 8));
@@ -49,15 +48,15 @@ namespace Mermaid.Engine.Tests.Reliability
 
         private static readonly (string name, Func<byte[]> make, bool plays)[] Cases =
         {
-            ("good.wav", () => Wav(), true),
+            ("good.wav", () => TestSounds.Wav(0.5f), true),
             ("good.ogg", () => Ogg("tone-half-second.ogg"), true),
-            ("data-claims-2GiB.wav", () => SetU32(Wav(), 40, 0x7FFF_FFF0), false),
-            ("data-claims-1GiB.wav", () => SetU32(Wav(), 40, 0x4000_0000), false),
-            ("fmt-claims-4GiB.wav", () => SetU32(Wav(), 16, 0xFFFF_FFF0), false),
-            ("rate-4-billion.wav", () => SetU32(Wav(), 24, 0xFFFF_FFF0), false),
-            ("zero-channels.wav", () => SetU16(Wav(), 22, 0), false),
-            ("65535-channels.wav", () => SetU16(Wav(), 22, 0xFFFF), false),
-            ("truncated.wav", () => Wav()[..30], false),
+            ("data-claims-2GiB.wav", () => SetU32(TestSounds.Wav(0.5f), 40, 0x7FFF_FFF0), false),
+            ("data-claims-1GiB.wav", () => SetU32(TestSounds.Wav(0.5f), 40, 0x4000_0000), false),
+            ("fmt-claims-4GiB.wav", () => SetU32(TestSounds.Wav(0.5f), 16, 0xFFFF_FFF0), false),
+            ("rate-4-billion.wav", () => SetU32(TestSounds.Wav(0.5f), 24, 0xFFFF_FFF0), false),
+            ("zero-channels.wav", () => SetU16(TestSounds.Wav(0.5f), 22, 0), false),
+            ("65535-channels.wav", () => SetU16(TestSounds.Wav(0.5f), 22, 0xFFFF), false),
+            ("truncated.wav", () => TestSounds.Wav(0.5f)[..30], false),
             ("truncated.ogg", () => Ogg("tone-half-second.ogg")[..300], false),
             ("random-after-magic.ogg", () => { var b = Ogg("tone-half-second.ogg"); new Random(3).NextBytes(b.AsSpan(4)); return b; }, false),
             ("page-claims-more.ogg", () => { var b = Ogg("tone-half-second.ogg"); for (int i = 0; i < b[26]; i++) b[27 + i] = 255; return b; }, false),

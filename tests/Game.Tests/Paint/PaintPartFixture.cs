@@ -2,6 +2,7 @@ using System.Numerics;
 using Mermaid.Engine;
 using Mermaid.Game.Paint;
 using Mermaid.Game.Tests.Support;
+using Mermaid.TestSupport;
 
 namespace Mermaid.Game.Tests.Paint;
 

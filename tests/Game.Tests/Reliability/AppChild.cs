@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Mermaid.TestSupport;
 
 namespace Mermaid.Game.Tests.Reliability;
 
@@ -26,10 +27,7 @@ internal sealed class AppChild : IDisposable
         {
             var testBin = new DirectoryInfo(AppContext.BaseDirectory);
             var config = testBin.Parent?.Name ?? "Debug"; // bin/<config>/net10.0
-            var dir = testBin;
-            while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Mermaid.sln"))) dir = dir.Parent;
-            if (dir == null) throw new InvalidOperationException("The repository root was not found above the test folder.");
-            var app = Path.Combine(dir.FullName, "src", "App", "bin", config, testBin.Name);
+            var app = Path.Combine(RepoPaths.Root, "src", "App", "bin", config, testBin.Name);
             if (!File.Exists(Path.Combine(app, "Mermaid.dll"))) throw new InvalidOperationException($"The app is not built in {app}; build Mermaid.sln first.");
             return app;
         }

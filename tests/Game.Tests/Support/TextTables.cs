@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Mermaid.TestSupport;
 
 namespace Mermaid.Game.Tests.Support;
 
@@ -31,15 +32,8 @@ internal static class TextTables
     /// <summary>The font files of content/fonts copied under Font/ of <paramref name="res"/>.</summary>
     public static TempResources WithFonts(this TempResources res)
     {
-        foreach (var f in Directory.EnumerateFiles(Path.Combine(RepoRoot(), "content", "fonts")))
+        foreach (var f in Directory.EnumerateFiles(RepoPaths.Fonts))
             if (f.EndsWith(".ttf") || f.EndsWith(".otf")) res.Add("Font/" + Path.GetFileName(f), File.ReadAllBytes(f));
         return res;
-    }
-
-    public static string RepoRoot()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Mermaid.sln"))) return d.FullName;
-        throw new InvalidOperationException("The repository root (Mermaid.sln) was not found above the test folder.");
     }
 }

@@ -30,7 +30,7 @@ public class AssetBundleTests
             .AddSprite("shell", "atlasA", new Rect(32, 32, 32, 32), pixelsPerUnit: 64)
             .AddTexture("atlasB", AssetFixtures.Png(16, 16, new Color32(0, 0, 255, 255)))
             .AddSprite("fish", "atlasB")
-            .AddAudioClip("bling", AssetFixtures.Wav(0.2f))
+            .AddAudioClip("bling", TestSounds.Wav(0.2f))
             .AddText("SceneInfor", "Common\nStart startprefabs startatlas\n")
             .AddFont("English", new byte[] { 0, 1, 0, 0 })
             .AddTemplate("Game", json);

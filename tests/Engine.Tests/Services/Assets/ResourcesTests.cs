@@ -11,7 +11,7 @@ public class ResourcesTests
     private static readonly Color32 Red = new(255, 0, 0, 255), Blue = new(0, 0, 255, 255);
 
     private static TempResources Layout() => new TempResources()
-        .Add("Sound/Effect/button.wav", AssetFixtures.Wav(0.25f))
+        .Add("Sound/Effect/button.wav", TestSounds.Wav(0.25f))
         .Add("Language/UI_Language.json", "\uFEFF{\"English\":{\"Play\":\"Play\"}}")
         .Add("Font/English.ttf", new byte[] { 0, 1, 0, 0, 9, 9 })
         .Add("LevelUp2/ballon/balloon1-1.png", AssetFixtures.Png(40, 60, Red))

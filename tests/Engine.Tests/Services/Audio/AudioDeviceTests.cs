@@ -1,4 +1,5 @@
 using Xunit;
+using Mermaid.TestSupport;
 
 namespace Mermaid.Engine.Tests.Services.Audio;
 
@@ -37,7 +38,7 @@ public class AudioDeviceTests
     {
         "ogg" => AudioFixtures.OggPath,
         "long-ogg" => AudioFixtures.LongOggPath,
-        _ => AudioFixtures.WriteTemp(AudioFixtures.Wav(0.5f), ".wav"),
+        _ => AudioFixtures.WriteTemp(TestSounds.Wav(0.5f), ".wav"),
     };
 
     [Theory]

@@ -5,9 +5,6 @@ namespace Mermaid.Engine.Tests.Services.Audio;
 
 internal static class AudioFixtures
 {
-    /// <summary>A mono 16-bit WAV with a sine tone of the given length.</summary>
-    public static byte[] Wav(float seconds, int rate = 8000) => Mermaid.TestSupport.TestSounds.Wav(seconds, rate);
-
     public static string LongOggPath => Path.Combine(AppContext.BaseDirectory, "Services", "Fixtures", "tone-nine-seconds.ogg");
 
     public static string OggPath => Path.Combine(AppContext.BaseDirectory, "Services", "Fixtures", "tone-half-second.ogg");

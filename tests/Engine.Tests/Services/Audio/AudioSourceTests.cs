@@ -14,7 +14,7 @@ public class AudioSourceTests
         return s;
     }
 
-    private static AudioClip HalfSecond() => AudioClip.FromBytes(AudioFixtures.Wav(0.5f), "tone")!;
+    private static AudioClip HalfSecond() => AudioClip.FromBytes(TestSounds.Wav(0.5f), "tone")!;
 
     private static void NoDevice() => AudioDevice.ForceLogical = true;
 
@@ -22,7 +22,7 @@ public class AudioSourceTests
     public void Clips_load_from_wav_and_ogg_with_their_length() => EngineThread.Run(() =>
     {
         NoDevice();
-        var wavPath = AudioFixtures.WriteTemp(AudioFixtures.Wav(1.25f, 22050), ".wav");
+        var wavPath = AudioFixtures.WriteTemp(TestSounds.Wav(1.25f, 22050), ".wav");
         try
         {
             var wav = AudioClip.Load(wavPath)!;
@@ -44,7 +44,7 @@ public class AudioSourceTests
     public void Long_clips_are_streamed_and_know_their_length_from_the_headers(string kind, float seconds, bool streamed) => EngineThread.Run(() =>
     {
         NoDevice();
-        var clip = kind == "ogg" ? AudioClip.Load(AudioFixtures.LongOggPath)! : AudioClip.FromBytes(AudioFixtures.Wav(seconds), "long")!;
+        var clip = kind == "ogg" ? AudioClip.Load(AudioFixtures.LongOggPath)! : AudioClip.FromBytes(TestSounds.Wav(seconds), "long")!;
         Assert.Equal(streamed, clip.IsStreamed);
         Assert.Equal(seconds, clip.Length, 2);
         var s = Source(clip);

@@ -24,7 +24,7 @@ public class WebRequestTests
     {
         ["/list"] = new(200, "OK", Encoding.UTF8.GetBytes("\uFEFF[{\"mainID\":\"fish\",\"Version\":\"3\"}]"), new[] { ("X-Game", "mermaid"), ("Content-Type", "application/json") }),
         ["/slow"] = new(200, "OK", "late"u8.ToArray(), Array.Empty<(string, string)>(), DelayMs: 3000),
-        ["/sound.wav"] = new(200, "OK", AudioFixtures.Wav(0.25f), Array.Empty<(string, string)>()),
+        ["/sound.wav"] = new(200, "OK", TestSounds.Wav(0.25f), Array.Empty<(string, string)>()),
     });
 
     [Fact]

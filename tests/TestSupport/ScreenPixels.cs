@@ -1,11 +1,13 @@
 using System.Numerics;
 using Mermaid.Engine;
-using Mermaid.TestSupport;
 
-namespace Mermaid.Content.Tests.Scenes;
+namespace Mermaid.TestSupport;
 
-/// <summary>Whether a piece the mermaid wears shows on the screen where its renderer draws it, read back from a screenshot.</summary>
-internal static class ScreenPixels
+/// <summary>
+/// Pixels read back for tests: a render target, what a camera renders, the window as it shows; and whether a
+/// sprite's picture shows on the screen where its renderer draws it.
+/// </summary>
+public static class ScreenPixels
 {
     /// <summary>
     /// Whether the screen shows <paramref name="worn"/>'s picture where the renderer draws: most opaque points of the
@@ -18,35 +20,60 @@ internal static class ScreenPixels
         return mine > 0.5 && mine > theirs + 0.2;
     }
 
-    /// <summary>What <paramref name="cam"/> renders (the world, without the interface) as readable pixels.</summary>
+    /// <summary>A whole render target read back (straight alpha, bottom row first).</summary>
+    public static Texture2D Read(RenderTexture target)
+    {
+        var previous = RenderTexture.Active;
+        RenderTexture.Active = target;
+        var tex = new Texture2D(target.Width, target.Height);
+        tex.ReadPixels(new Rect(0, 0, target.Width, target.Height), 0, 0);
+        RenderTexture.Active = previous;
+        return tex;
+    }
+
+    /// <summary>
+    /// What <paramref name="cam"/> renders, as readable pixels: into its own target if it has one, else into a
+    /// screen-sized target of this read's own (the world, without the interface).
+    /// </summary>
     public static Texture2D Render(Camera cam)
     {
-        var target = new RenderTexture(Screen.Width, Screen.Height, 24);
-        var previous = RenderTexture.Active;
+        if (cam.TargetTexture is { } own)
+        {
+            cam.Render();
+            return Read(own);
+        }
+        return Render(cam, Screen.Width, Screen.Height, depth: 24);
+    }
+
+    /// <summary>What <paramref name="cam"/> renders into a target of the given size made for this read and released after it.</summary>
+    public static Texture2D Render(Camera cam, int width, int height, int depth = 0)
+    {
+        var target = new RenderTexture(width, height, depth);
+        var before = cam.TargetTexture;
         try
         {
             cam.TargetTexture = target;
             cam.Render();
-            RenderTexture.Active = target;
-            var tex = new Texture2D(Screen.Width, Screen.Height);
-            tex.ReadPixels(new Rect(0, 0, Screen.Width, Screen.Height), 0, 0);
+            var tex = Read(target);
             tex.Apply();
             return tex;
         }
         finally
         {
-            cam.TargetTexture = null;
-            RenderTexture.Active = previous;
+            cam.TargetTexture = before;
             target.Release();
             EngineObject.DestroyImmediate(target);
         }
     }
 
-    /// <summary>The next frame as the window shows it (the interface included).</summary>
-    public static Texture2D Stage(string folder)
+    /// <summary>The next frame as the window shows it (the interface included), kept as "readback.png" in <paramref name="folder"/>.</summary>
+    public static Texture2D Stage(string folder) => Shot(Path.Combine(folder, "readback.png"));
+
+    /// <summary>The next frame as the window shows it, saved at <paramref name="path"/> (a person can look at it there).</summary>
+    public static Texture2D Shot(string path)
     {
-        var path = Path.Combine(folder, "readback.png");
-        Directory.CreateDirectory(folder);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        if (File.Exists(path)) File.Delete(path);
         EngineLoop.CaptureScreenshot(path);
         Frames.Step();
         return Texture2D.FromFile(path)!;
@@ -67,7 +94,7 @@ internal static class ScreenPixels
                 if (sx < 0 || sy < 0 || sx >= shot.Width || sy >= shot.Height) continue;
                 tried++;
                 var p = shot.GetPixel32(sx, sy);
-                if (Math.Abs(p.R - c.R) + Math.Abs(p.G - c.G) + Math.Abs(p.B - c.B) < 60) hits++;
+                if (Colours.Distance(p, c) < 60) hits++;
             }
         return tried == 0 ? 0 : hits / (double)tried;
     }
