@@ -11,15 +11,7 @@ public class OverlayScreenshotTests
     /// <summary>Where the pictures are kept after the run, to be looked at.</summary>
     private static string ShotPath(string name) => Path.Combine(Path.GetTempPath(), "mermaid-host-shots", name);
 
-    private static Texture2D Shoot(string name)
-    {
-        var path = ShotPath(name);
-        if (File.Exists(path)) File.Delete(path);
-        EngineLoop.CaptureScreenshot(path);
-        Frames.Step();
-        Assert.True(File.Exists(path), "no screenshot was written");
-        return Texture2D.FromFile(path)!;
-    }
+    private static Texture2D Shoot(string name) => ScreenPixels.Shot(ShotPath(name));
 
     // Textures keep rows bottom first, like the layout's rectangles.
     private static Color32 At(Texture2D shot, float x, float y) => shot.GetPixel32((int)x, (int)y);

@@ -20,5 +20,11 @@ public sealed class LogCapture : IDisposable
     /// <summary>Warnings and errors.</summary>
     public IReadOnlyList<string> Problems { get { lock (_gate) return _lines.Where(l => l.level != LogLevel.Info).Select(l => l.text).ToList(); } }
 
+    public IReadOnlyList<string> Errors => Of(LogLevel.Error);
+
+    public IReadOnlyList<string> Warnings => Of(LogLevel.Warning);
+
+    private IReadOnlyList<string> Of(LogLevel level) { lock (_gate) return _lines.Where(l => l.level == level).Select(l => l.text).ToList(); }
+
     public void Dispose() => Log.Message -= OnMessage;
 }

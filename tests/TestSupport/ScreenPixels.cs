@@ -76,8 +76,15 @@ public static class ScreenPixels
         if (File.Exists(path)) File.Delete(path);
         EngineLoop.CaptureScreenshot(path);
         Frames.Step();
-        return Texture2D.FromFile(path)!;
+        return Texture2D.FromFile(path) ?? throw new Xunit.Sdk.XunitException($"no screenshot at {path}");
     }
+
+    /// <summary>
+    /// How many distinct colours (16 levels a channel, every 97th pixel) an image holds: a screen showing a
+    /// picture has many, one left blank or flat has a few.
+    /// </summary>
+    public static int ColourCount(Texture2D image) =>
+        image.GetPixels32().Where((_, i) => i % 97 == 0).Select(c => (c.R / 16, c.G / 16, c.B / 16)).Distinct().Count();
 
     /// <summary>The share of the picture's opaque points, placed as the renderer places a 100-pixels-a-unit picture, that the screen shows.</summary>
     public static double Match(Texture2D shot, SpriteRenderer part, Texture2D picture)

@@ -88,7 +88,7 @@ public class AtlasPagesTests
                 for (int x = 0; x < before.Width; x++)
                 {
                     Color32 a = before.GetPixel32(x, y), b = after.GetPixel32(x, y);
-                    Assert.True(Math.Abs(a.R - b.R) <= 2 && Math.Abs(a.G - b.G) <= 2 && Math.Abs(a.B - b.B) <= 2 && Math.Abs(a.A - b.A) <= 2,
+                    Assert.True(Colours.Near(a, b, 2),
                         $"pixel ({x}, {y}): ({a.R}, {a.G}, {a.B}, {a.A}) alone, ({b.R}, {b.G}, {b.B}, {b.A}) packed");
                 }
             prefabs.Unload(true);
@@ -118,11 +118,7 @@ public class AtlasPagesTests
         var go = new GameObject("sprite");
         go.Transform.LocalScale = new Vector3(3.3f, 3.3f, 1);
         go.AddComponent<SpriteRenderer>().Sprite = sprite;
-        cam.Render();
-        RenderTexture.Active = cam.TargetTexture;
-        var img = new Texture2D(60, 60);
-        img.ReadPixels(new Rect(0, 0, 60, 60), 0, 0);
-        RenderTexture.Active = null;
+        var img = ScreenPixels.Render(cam);
         EngineObject.DestroyImmediate(go);
         EngineObject.DestroyImmediate(camGo);
         return img;

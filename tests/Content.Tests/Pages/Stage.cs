@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mermaid.Engine;
+using Mermaid.TestSupport;
 
 namespace Mermaid.Content.Tests.Pages;
 
@@ -43,11 +44,5 @@ internal sealed class Stage
         return world / Canvas.Transform.LossyScale.X;
     }
 
-    public static Texture2D Screenshot(string name)
-    {
-        var path = Path.Combine(Path.GetTempPath(), name + ".png");
-        EngineLoop.CaptureScreenshot(path);
-        Mermaid.TestSupport.Frames.Step();
-        return Texture2D.FromFile(path)!;
-    }
+    public static Texture2D Screenshot(string name) => ScreenPixels.Shot(Path.Combine(Path.GetTempPath(), name + ".png"));
 }

@@ -133,23 +133,12 @@ public class CrownSceneTests
         cam.OrthographicSize = size / 200f;
         cam.BackgroundColor = Color.Clear;
         cam.Enabled = false;
-        var target = new RenderTexture(size, size, 0);
-        var previous = RenderTexture.Active;
         try
         {
-            cam.TargetTexture = target;
-            cam.Render();
-            RenderTexture.Active = target;
-            var tex = new Texture2D(size, size);
-            tex.ReadPixels(new Rect(0, 0, size, size), 0, 0);
-            tex.Apply();
-            return PaintedBox(tex.GetPixels32(), size, size);
+            return PaintedBox(ScreenPixels.Render(cam, size, size).GetPixels32(), size, size);
         }
         finally
         {
-            RenderTexture.Active = previous;
-            cam.TargetTexture = null;
-            target.Release();
             EngineObject.Destroy(go);
         }
     }
@@ -292,11 +281,7 @@ public class CrownSceneTests
             for (int i = 0; i < sockets; i++) visit.DropOn("gem" + (1 + (i * 3 + n) % 12), visit.Socket(i));
             Frames.Step(2);
             for (int i = 0; i < sockets; i++) Assert.NotNull(CrownVisit.GemIn(visit.Socket(i)));
-            var path = Path.Combine(ShotFolder, $"crown{n}.png");
-            File.Delete(path);
-            EngineLoop.CaptureScreenshot(path);
-            Frames.Step();
-            Assert.True(File.Exists(path));
+            ScreenPixels.Shot(Path.Combine(ShotFolder, $"crown{n}.png"));
         }
     });
 }

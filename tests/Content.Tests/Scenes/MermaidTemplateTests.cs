@@ -64,11 +64,7 @@ public class MermaidTemplateTests
                 x += 5.5f;
             }
             Frames.Step(2);
-            var path = Path.Combine(Path.GetTempPath(), "mermaid-templates.png");
-            EngineLoop.CaptureScreenshot(path);
-            Frames.Step();
-            Assert.True(File.Exists(path));
-            var shot = Texture2D.FromFile(path)!;
+            var shot = ScreenPixels.Shot(Path.Combine(Path.GetTempPath(), "mermaid-templates.png"));
             // Each mermaid's face (skin) sits near the centre of its third of the screen, well off the sea colour.
             foreach (float fx in new[] { 0.17f, 0.5f, 0.83f })
             {

@@ -156,9 +156,5 @@ public class PaintSceneTests
         });
     }
 
-    private static bool Close(Color32 c, Color e, int tolerance = 8)
-    {
-        var x = e.ToColor32();
-        return Math.Abs(c.R - x.R) <= tolerance && Math.Abs(c.G - x.G) <= tolerance && Math.Abs(c.B - x.B) <= tolerance;
-    }
+    private static bool Close(Color32 c, Color e, int tolerance = 8) => Colours.NearRgb(c, e, tolerance);
 }

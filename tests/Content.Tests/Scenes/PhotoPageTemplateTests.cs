@@ -54,10 +54,7 @@ public class PhotoPageTemplateTests
             Frames.Seconds(2.2f);
             var photo = page.Find("main/photo")!.GameObject.GetComponent<Image>()!;
             Assert.Same(shot, photo.Sprite!.Texture);
-            var path = Path.Combine(Path.GetTempPath(), "photo-page.png");
-            EngineLoop.CaptureScreenshot(path);
-            Frames.Step();
-            Assert.True(File.Exists(path));
+            ScreenPixels.Shot(Path.Combine(Path.GetTempPath(), "photo-page.png"));
 
             input.Click(stage.ScreenCentre(page.Find("main/quitBtn")!));
             Frames.Step(3);

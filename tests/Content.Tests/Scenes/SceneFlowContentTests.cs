@@ -28,16 +28,9 @@ public class SceneFlowContentTests
     /// <summary>Saves the next frame and checks that it shows a picture, not one flat colour (unless told it may).</summary>
     private static void Shot(string name, bool picture = true)
     {
-        Directory.CreateDirectory(ShotFolder);
-        var path = Path.Combine(ShotFolder, name + ".png");
-        File.Delete(path);
-        EngineLoop.CaptureScreenshot(path);
-        Frames.Step();
-        var image = Texture2D.FromFile(path);
-        Assert.True(image != null, $"no screenshot at {path}");
+        var image = ScreenPixels.Shot(Path.Combine(ShotFolder, name + ".png"));
         if (!picture) return;
-        var px = image!.GetPixels32();
-        int distinct = px.Where((_, i) => i % 97 == 0).Select(c => (c.R / 16, c.G / 16, c.B / 16)).Distinct().Count();
+        int distinct = ScreenPixels.ColourCount(image);
         Assert.True(distinct > 12, $"{name} shows almost nothing ({distinct} colours)");
     }
 

@@ -75,15 +75,7 @@ internal sealed class RunningGame : IDisposable
     public static string TextOf(string language, string key) => Table["Language"]![0]![language]![0]![key]!.GetValue<string>();
 
     /// <summary>Saves the next frame for people to look at.</summary>
-    public static void Shot(string name)
-    {
-        Directory.CreateDirectory(ShotFolder);
-        var path = Path.Combine(ShotFolder, name + ".png");
-        File.Delete(path);
-        EngineLoop.CaptureScreenshot(path);
-        Frames.Step();
-        Assert.True(File.Exists(path), $"no screenshot at {path}");
-    }
+    public static void Shot(string name) => ScreenPixels.Shot(Path.Combine(ShotFolder, name + ".png"));
 
     /// <summary>Every text under <paramref name="root"/> that is shown fits its box and its font has its letters.</summary>
     public static void AssertTextsFit(Transform root, string what)

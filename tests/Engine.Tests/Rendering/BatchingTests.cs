@@ -28,11 +28,11 @@ public class BatchingTests
             for (int i = 0; i < n; i++)
                 Sprite("w" + i, shared, new Vector3(i * 0.08f, 0.08f, 0), new Vector2(0, 0)).SortingOrder = 100;
             Batcher.DrawCalls = 0;
-            var img = RenderAndRead(cam);
+            var img = ScreenPixels.Render(cam);
             for (int i = 0; i < n; i++)
             {
-                Assert.True(Near(img.GetPixel32(i * 8 + 4, 4), colours[i]), $"sprite {i}: {Describe(img.GetPixel32(i * 8 + 4, 4))}");
-                Assert.True(Near(img.GetPixel32(i * 8 + 4, 12), Color.White), $"white sprite {i}: {Describe(img.GetPixel32(i * 8 + 4, 12))}");
+                Assert.True(Near(img.GetPixel32(i * 8 + 4, 4), colours[i]), $"sprite {i}: {Colours.Describe(img.GetPixel32(i * 8 + 4, 4))}");
+                Assert.True(Near(img.GetPixel32(i * 8 + 4, 12), Color.White), $"white sprite {i}: {Colours.Describe(img.GetPixel32(i * 8 + 4, 12))}");
             }
             // One call per texture change in draw order: the eleven coloured ones, then one for the white row.
             Assert.True(Batcher.DrawCalls <= n + 1, $"{Batcher.DrawCalls} draw calls for {n} textures and one shared row");

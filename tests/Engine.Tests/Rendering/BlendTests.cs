@@ -33,7 +33,7 @@ public class BlendTests
             Immediate.PopMatrices();
 
             var px = target.ReadRaw()[4 * 8 + 4];
-            Assert.True(Near(px, Color.FromBytes((byte)r, (byte)g, (byte)b, (byte)a), 3), $"({src}, {dst}) gave {Describe(px)}");
+            Assert.True(Near(px, Color.FromBytes((byte)r, (byte)g, (byte)b, (byte)a), 3), $"({src}, {dst}) gave {Colours.Describe(px)}");
         });
     }
 

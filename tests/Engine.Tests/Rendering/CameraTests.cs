@@ -85,12 +85,12 @@ public class CameraTests
             onShare.GameObject.Layer = share;
 
             cam.CullingMask = Layers.GetMask("Share");
-            var img = RenderAndRead(cam);
+            var img = ScreenPixels.Render(cam);
             Assert.True(Near(img.GetPixel32(25, 50), Color.Black), "the Default-layer sprite must not be drawn");
             Assert.True(Near(img.GetPixel32(75, 50), Color.Green));
 
             cam.CullingMask = Layers.Everything & ~(1 << share);
-            img = RenderAndRead(cam);
+            img = ScreenPixels.Render(cam);
             Assert.True(Near(img.GetPixel32(25, 50), Color.Red));
             Assert.True(Near(img.GetPixel32(75, 50), Color.Black));
         });
@@ -115,17 +115,17 @@ public class CameraTests
             // Front clears after back drew: only its colour is left.
             front.ClearFlags = CameraClearFlags.SolidColor;
             Frames.Step();
-            var img = Read(target);
-            Assert.True(Near(img.GetPixel32(32, 32), Color.Red), Describe(img.GetPixel32(32, 32)));
+            var img = ScreenPixels.Read(target);
+            Assert.True(Near(img.GetPixel32(32, 32), Color.Red), Colours.Describe(img.GetPixel32(32, 32)));
 
             // Front clearing nothing (or depth only) leaves the back camera's picture.
             foreach (var flags in new[] { CameraClearFlags.Nothing, CameraClearFlags.Depth })
             {
                 front.ClearFlags = flags;
                 Frames.Step();
-                img = Read(target);
-                Assert.True(Near(img.GetPixel32(32, 32), Color.Green), $"{flags}: {Describe(img.GetPixel32(32, 32))}");
-                Assert.True(Near(img.GetPixel32(2, 2), Color.Blue), $"{flags}: {Describe(img.GetPixel32(2, 2))}");
+                img = ScreenPixels.Read(target);
+                Assert.True(Near(img.GetPixel32(32, 32), Color.Green), $"{flags}: {Colours.Describe(img.GetPixel32(32, 32))}");
+                Assert.True(Near(img.GetPixel32(2, 2), Color.Blue), $"{flags}: {Colours.Describe(img.GetPixel32(2, 2))}");
             }
 
             // Swap depths: the blue-clearing camera now goes last and covers everything.
@@ -133,7 +133,7 @@ public class CameraTests
             back.Depth = 2;
             back.CullingMask = 0;
             Frames.Step();
-            img = Read(target);
+            img = ScreenPixels.Read(target);
             Assert.True(Near(img.GetPixel32(32, 32), Color.Blue));
         });
     }
@@ -184,7 +184,7 @@ public class CameraTests
             Assert.Equal(new[] { "early:a", "late:a", "early:b", "late:b" }, log);
 
             // The overlay's quad lies over the world sprite, in the camera's world space.
-            var img = Read(a.TargetTexture!);
+            var img = ScreenPixels.Read(a.TargetTexture!);
             Assert.True(Near(img.GetPixel32(32, 32), Color.Green));
             Assert.True(Near(img.GetPixel32(4, 4), Color.Red));
 

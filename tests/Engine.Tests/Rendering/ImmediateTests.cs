@@ -42,10 +42,10 @@ public class ImmediateTests
             Assert.Null(RenderTexture.Active);
             Assert.Equal(Matrix4x4.Identity, Immediate.Projection);
             // Read with the bottom-left origin: the stamp's centre is at (u·W, v·H); red (the image top) above it.
-            var img = Read(canvas);
+            var img = ScreenPixels.Read(canvas);
             int cx = (int)(u * W), cy = (int)(v * H);
-            Assert.True(Near(img.GetPixel32(cx - 1, cy + 1), Color.Red), $"above centre {Describe(img.GetPixel32(cx - 1, cy + 1))}");
-            Assert.True(Near(img.GetPixel32(cx, cy - 2), Color.Green), $"below centre {Describe(img.GetPixel32(cx, cy - 2))}");
+            Assert.True(Near(img.GetPixel32(cx - 1, cy + 1), Color.Red), $"above centre {Colours.Describe(img.GetPixel32(cx - 1, cy + 1))}");
+            Assert.True(Near(img.GetPixel32(cx, cy - 2), Color.Green), $"below centre {Colours.Describe(img.GetPixel32(cx, cy - 2))}");
             Assert.Equal(0, img.GetPixel32(cx, cy + 3).A);
             Assert.Equal(0, img.GetPixel32(cx + 3, cy).A);
         });
@@ -88,9 +88,9 @@ public class ImmediateTests
             Immediate.Target = null;
             Immediate.PopMatrices();
 
-            var img = Read(canvas);
+            var img = ScreenPixels.Read(canvas);
             foreach (var x in new[] { 9, 12, 30, 50, 53 })
-                Assert.True(Near(img.GetPixel32(x, 16), Color.Blue), $"x {x}: {Describe(img.GetPixel32(x, 16))}");
+                Assert.True(Near(img.GetPixel32(x, 16), Color.Blue), $"x {x}: {Colours.Describe(img.GetPixel32(x, 16))}");
             Assert.True(Near(img.GetPixel32(30, 19), Color.Blue));
             Assert.Equal(0, img.GetPixel32(30, 23).A);
             Assert.Equal(0, img.GetPixel32(4, 16).A);
@@ -117,9 +117,9 @@ public class ImmediateTests
             Immediate.DrawTexture(new Rect(0, 0, 4, 4), Solid(1, 1, Color.Red)); // top-left corner of the canvas
             Immediate.Target = null;
             Immediate.PopMatrices();
-            var img = Read(canvas);
+            var img = ScreenPixels.Read(canvas);
             Assert.True(Near(img.GetPixel32(1, H - 2), Color.Red));
-            Assert.True(Near(Read(cam.TargetTexture!).GetPixel32(8, 8), Color.White), "the camera still drew into its own target");
+            Assert.True(Near(ScreenPixels.Read(cam.TargetTexture!).GetPixel32(8, 8), Color.White), "the camera still drew into its own target");
         });
     }
 
@@ -141,7 +141,7 @@ public class ImmediateTests
                 void main() { vec4 c = texture(_MainTex, fragTexCoord); finalColor = vec4(1.0 - c.rgb, 1.0); }
                 """));
             Immediate.Blit(a, b, invert);
-            Assert.True(Near(b.ReadRaw()[10], new Color(1, 0, 1, 1)), Describe(b.ReadRaw()[10]));
+            Assert.True(Near(b.ReadRaw()[10], new Color(1, 0, 1, 1)), Colours.Describe(b.ReadRaw()[10]));
             Assert.True(Near(a.ReadRaw()[10], Color.Green));
             Assert.Null(RenderTexture.Active);
         });

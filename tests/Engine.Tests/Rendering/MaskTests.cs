@@ -45,7 +45,7 @@ public class MaskTests
             s.MaskInteraction = interaction;
             Sprite("unmasked", Solid(8, 8, Color.Green), new Vector3(0, 0.8f, 0), ppu: 32f).SortingOrder = 1;
 
-            var img = RenderAndRead(cam);
+            var img = ScreenPixels.Render(cam);
             Assert.Equal(left, Near(img.GetPixel32(10, 20), Color.Red));
             Assert.Equal(right, Near(img.GetPixel32(54, 20), Color.Red));
             Assert.True(Near(img.GetPixel32(32, 57), Color.Green), "sprites without mask interaction are not limited");
@@ -74,7 +74,7 @@ public class MaskTests
                 var s = Sprite("soft", soft, Vector3.Zero, ppu: 9.3f);
                 s.Color = new Color(1, 0.8f, 0.9f, 0.85f);
                 s.MaskInteraction = interaction;
-                var img = RenderAndRead(cam);
+                var img = ScreenPixels.Render(cam);
                 foreach (var go in new[] { cam.GameObject, mask.GameObject, s.GameObject }) EngineObject.DestroyImmediate(go);
                 return img;
             }
@@ -82,7 +82,7 @@ public class MaskTests
             var masked = Draw(SpriteMaskInteraction.VisibleOutsideMask);
             for (int y = 0; y < 54; y++)
                 for (int x = 0; x < 54; x++)
-                    Assert.True(plain.GetPixel32(x, y).Equals(masked.GetPixel32(x, y)), $"pixel ({x}, {y}): {Describe(plain.GetPixel32(x, y))} without mask code, {Describe(masked.GetPixel32(x, y))} with it");
+                    Assert.True(plain.GetPixel32(x, y).Equals(masked.GetPixel32(x, y)), $"pixel ({x}, {y}): {Colours.Describe(plain.GetPixel32(x, y))} without mask code, {Colours.Describe(masked.GetPixel32(x, y))} with it");
         });
     }
 
@@ -100,7 +100,7 @@ public class MaskTests
             mask.Sprite = Engine.Sprite.Create(soft, new Rect(0, 0, 32, 32), new Vector2(0.5f, 0.5f), 16f);
             mask.AlphaCutoff = 0.5f;
             Sprite("painted", Solid(32, 32, Color.Red), Vector3.Zero, ppu: 16f).MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
-            var img = RenderAndRead(cam);
+            var img = ScreenPixels.Render(cam);
             Assert.True(Near(img.GetPixel32(8, 16), Color.Black));
             Assert.True(Near(img.GetPixel32(24, 16), Color.Red));
         });
@@ -132,9 +132,9 @@ public class MaskTests
         {
             var cam = Camera(64, 64, 1f);
             Camera.RegisterOverlay(new MaskedPanel(LeftHalf(), Solid(2, 2, Color.White)));
-            var img = RenderAndRead(cam);
-            Assert.True(Near(img.GetPixel32(10, 20), Color.Green), Describe(img.GetPixel32(10, 20)));
-            Assert.True(Near(img.GetPixel32(54, 20), Color.Black), Describe(img.GetPixel32(54, 20)));
+            var img = ScreenPixels.Render(cam);
+            Assert.True(Near(img.GetPixel32(10, 20), Color.Green), Colours.Describe(img.GetPixel32(10, 20)));
+            Assert.True(Near(img.GetPixel32(54, 20), Color.Black), Colours.Describe(img.GetPixel32(54, 20)));
             Assert.True(Near(img.GetPixel32(10, 52), Color.Black), "clipped away above the clip rectangle");
             Assert.True(Near(img.GetPixel32(54, 61), Color.Blue), "drawing after the mask is not masked");
         });

@@ -124,14 +124,14 @@ public class MaterialTests
             m.SetColor("_Tint", new Color(1f, 0.5f, 0f, 1f));
             m.SetFloat("_Gain", 0.5f);
             Immediate.Blit(Solid(2, 2, Color.White), target, m);
-            Assert.True(Near(target.ReadRaw()[9], new Color(0.5f, 0.25f, 0f, 1f)), Describe(target.ReadRaw()[9]));
+            Assert.True(Near(target.ReadRaw()[9], new Color(0.5f, 0.25f, 0f, 1f)), Colours.Describe(target.ReadRaw()[9]));
 
             m.SetInt("_UseSecond", 1);
             m.SetTexture("_Second", Solid(2, 2, Color.Green));
             m.SetFloat("_Gain", 1f);
             m.SetColor("_Tint", Color.White);
             Immediate.Blit(Solid(2, 2, Color.White), target, m);
-            Assert.True(Near(target.ReadRaw()[9], Color.Green), Describe(target.ReadRaw()[9]));
+            Assert.True(Near(target.ReadRaw()[9], Color.Green), Colours.Describe(target.ReadRaw()[9]));
         });
     }
 
@@ -145,7 +145,7 @@ public class MaterialTests
             var cam = Camera(16, 16, 1f);
             var r = Sprite("s", Solid(200, 200, Color.Red), Vector3.Zero);
             r.SharedMaterial = new Material(bad);
-            var img = RenderAndRead(cam);
+            var img = ScreenPixels.Render(cam);
             Assert.True(Near(img.GetPixel32(8, 8), Color.Red));
             Assert.False(bad.IsSupported);
             Assert.Contains(log.Errors, e => e.Contains("test/bad"));

@@ -41,9 +41,9 @@ public class MeshRendererTests
 
             // 100 px per unit: half-height 0.32 over 64 px. The quad spans x 40..80, y 22..42.
             var cam = Camera(128, 64, 0.32f);
-            var img = RenderAndRead(cam);
-            Assert.True(Near(img.GetPixel32(60, 38), Color.Red), Describe(img.GetPixel32(60, 38)));
-            Assert.True(Near(img.GetPixel32(60, 26), Color.Black), Describe(img.GetPixel32(60, 26)));
+            var img = ScreenPixels.Render(cam);
+            Assert.True(Near(img.GetPixel32(60, 38), Color.Red), Colours.Describe(img.GetPixel32(60, 38)));
+            Assert.True(Near(img.GetPixel32(60, 26), Color.Black), Colours.Describe(img.GetPixel32(60, 26)));
             Assert.True(Near(img.GetPixel32(36, 38), Color.Black));
         });
     }

@@ -129,8 +129,8 @@ public class ParticleTests
                 e.Lifetime = 1;
             }, new Vector3(0.5f, 0.5f, 0));
             Frames.Step();
-            var img = RenderAndRead(cam);
-            Assert.True(Near(img.GetPixel32(48, 48), Color.Yellow), Describe(img.GetPixel32(48, 48)));
+            var img = ScreenPixels.Render(cam);
+            Assert.True(Near(img.GetPixel32(48, 48), Color.Yellow), Colours.Describe(img.GetPixel32(48, 48)));
             Assert.True(Near(img.GetPixel32(16, 16), Color.Black));
         });
     }

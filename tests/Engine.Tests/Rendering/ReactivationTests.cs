@@ -25,8 +25,8 @@ public class ReactivationTests
         var sprites = colours.Select((c, i) => Sprite("s" + i, Solid(16, 16, c), new Vector3(-0.16f + 0.16f * i, 0, 0))).ToArray();
         foreach (var i in toggled) sprites[i].GameObject.SetActive(false);
         foreach (var i in toggled) sprites[i].GameObject.SetActive(true);
-        var img = RenderAndRead(cam);
+        var img = ScreenPixels.Render(cam);
         for (int i = 0; i < 3; i++)
-            Assert.True(Near(img.GetPixel32(8 + 16 * i, 8), colours[i]), $"{why}: sprite {i} shows {Describe(img.GetPixel32(8 + 16 * i, 8))}");
+            Assert.True(Near(img.GetPixel32(8 + 16 * i, 8), colours[i]), $"{why}: sprite {i} shows {Colours.Describe(img.GetPixel32(8 + 16 * i, 8))}");
     });
 }

@@ -110,12 +110,7 @@ public class RenderSceneTests
         {
             Build();
             Frames.Seconds(0.4f);
-            if (File.Exists(ShotPath)) File.Delete(ShotPath);
-            EngineLoop.CaptureScreenshot(ShotPath);
-            Frames.Step();
-            Assert.True(File.Exists(ShotPath));
-
-            var shot = Texture2D.FromFile(ShotPath)!;
+            var shot = ScreenPixels.Shot(ShotPath);
             var cam = Camera.Main!;
             Color32 At(float x, float y)
             {

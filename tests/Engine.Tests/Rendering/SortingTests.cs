@@ -36,8 +36,8 @@ public class SortingTests
                 r.SortingLayerName = l.Layer;
                 r.SortingOrder = l.Order;
             }
-            var img = RenderAndRead(cam);
-            Assert.True(Near(img.GetPixel32(16, 16), colours[top]), $"{why}: got {Describe(img.GetPixel32(16, 16))}");
+            var img = ScreenPixels.Render(cam);
+            Assert.True(Near(img.GetPixel32(16, 16), colours[top]), $"{why}: got {Colours.Describe(img.GetPixel32(16, 16))}");
         });
     }
 

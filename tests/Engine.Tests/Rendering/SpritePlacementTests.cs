@@ -25,9 +25,9 @@ public class SpritePlacementTests
             Assert.Equal(130f, screen.X, 3);
             Assert.Equal(80f, screen.Y, 3);
 
-            var img = RenderAndRead(cam);
+            var img = ScreenPixels.Render(cam);
             // Inside, one pixel in from each edge; outside, one pixel beyond.
-            Assert.True(Near(img.GetPixel32(expectX0 + 1, expectY0 + 1), Color.Red), Describe(img.GetPixel32(expectX0 + 1, expectY0 + 1)));
+            Assert.True(Near(img.GetPixel32(expectX0 + 1, expectY0 + 1), Color.Red), Colours.Describe(img.GetPixel32(expectX0 + 1, expectY0 + 1)));
             Assert.True(Near(img.GetPixel32(expectX0 + 18, expectY0 + 18), Color.Red));
             Assert.True(Near(img.GetPixel32(expectX0 - 2, expectY0 + 10), Color.Black));
             Assert.True(Near(img.GetPixel32(expectX0 + 21, expectY0 + 10), Color.Black));

@@ -16,7 +16,7 @@ public class TargetReadbackTests
             // Half-height 1 over 64 px: the lower-left quadrant of the view is pixels 0..31 in x and y.
             var cam = Camera(64, 64, 1f);
             Sprite("low-left", Solid(50, 50, Color.Red), new Vector3(-0.5f, -0.5f, 0));
-            var img = RenderAndRead(cam);
+            var img = ScreenPixels.Render(cam);
             Assert.True(Near(img.GetPixel32(16, 16), Color.Red));
             Assert.True(Near(img.GetPixel32(16, 48), Color.Black));
             Assert.True(Near(img.GetPixel32(48, 16), Color.Black));
@@ -37,14 +37,14 @@ public class TargetReadbackTests
             tex.FilterMode = FilterMode.Point;
             var cam = Camera(32, 32, 1f);
             Sprite("img", tex, Vector3.Zero, ppu: 1f); // 2 units: the whole view
-            var img = RenderAndRead(cam);
-            Assert.True(Near(img.GetPixel32(16, 28), Color.Red), Describe(img.GetPixel32(16, 28)));
-            Assert.True(Near(img.GetPixel32(16, 3), Color.Blue), Describe(img.GetPixel32(16, 3)));
+            var img = ScreenPixels.Render(cam);
+            Assert.True(Near(img.GetPixel32(16, 28), Color.Red), Colours.Describe(img.GetPixel32(16, 28)));
+            Assert.True(Near(img.GetPixel32(16, 3), Color.Blue), Colours.Describe(img.GetPixel32(16, 3)));
 
             // A blit into a target and a capture of it keep the top on top too.
             var target = new RenderTexture(32, 32);
             Immediate.Blit(tex, target);
-            var copy = Read(target);
+            var copy = ScreenPixels.Read(target);
             Assert.True(Near(copy.GetPixel32(5, 30), Color.Red));
             Assert.True(Near(copy.GetPixel32(5, 1), Color.Blue));
             Assert.Null(RenderTexture.Active);
@@ -86,9 +86,9 @@ public class TargetReadbackTests
             var half = Sprite("half", Solid(200, 200, new Color(0.2f, 0.8f, 0.4f, 0.5f)), Vector3.Zero);
             cam.Render();
             var raw = cam.TargetTexture!.ReadRaw()[16 * 32 + 16];
-            Assert.True(Near(raw, new Color(0.1f, 0.4f, 0.2f, 0.5f)), $"stored premultiplied, got {Describe(raw)}");
-            var read = Read(cam.TargetTexture!).GetPixel32(16, 16);
-            Assert.True(Near(read, new Color(0.2f, 0.8f, 0.4f, 0.5f)), $"read back straight, got {Describe(read)}");
+            Assert.True(Near(raw, new Color(0.1f, 0.4f, 0.2f, 0.5f)), $"stored premultiplied, got {Colours.Describe(raw)}");
+            var read = ScreenPixels.Read(cam.TargetTexture!).GetPixel32(16, 16);
+            Assert.True(Near(read, new Color(0.2f, 0.8f, 0.4f, 0.5f)), $"read back straight, got {Colours.Describe(read)}");
         });
     }
 
@@ -105,7 +105,7 @@ public class TargetReadbackTests
             }
             var tex = new Texture2D(20, 20);
             tex.ReadPixels(new Rect(0, 0, 20, 20), 0, 0);
-            Assert.True(Near(tex.GetPixel32(2, 2), Color.Green), Describe(tex.GetPixel32(2, 2)));
+            Assert.True(Near(tex.GetPixel32(2, 2), Color.Green), Colours.Describe(tex.GetPixel32(2, 2)));
             Assert.True(Near(tex.GetPixel32(2, 8), Color.Black));
             Assert.True(Near(tex.GetPixel32(12, 2), Color.Black));
         });

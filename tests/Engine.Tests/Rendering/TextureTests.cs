@@ -129,7 +129,7 @@ public class TextureTests
             var cam = RenderFixture.Camera(16, 16, 1f);
             var go = new GameObject("s");
             go.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(made, new Rect(0, 0, 8, 8), new System.Numerics.Vector2(0.5f, 0.5f), 8f);
-            var img = RenderFixture.RenderAndRead(cam);
+            var img = ScreenPixels.Render(cam);
             Assert.True(RenderFixture.Near(img.GetPixel32(8, 8), Color.Green));
         });
     }

@@ -230,7 +230,7 @@ public class GalleryTests
         EngineThread.RunWithWindow(() =>
         {
             var g = Gallery.Build(width, height);
-            var img = UIPixelTests.Render(g.Camera);
+            var img = ScreenPixels.Render(g.Camera);
             File.WriteAllBytes(path, img.EncodeToPNG());
 
             var view = g.Canvas.View;

@@ -62,7 +62,7 @@ public class TextPixelTests
             text.Wrap = false;
             text.Content = sample;
             Frames.Step();
-            var img = UIPixelTests.Render(cam);
+            var img = ScreenPixels.Render(cam);
 
             int inked = 0;
             for (int y = 0; y < 200; y++) for (int x = 0; x < 800; x++) if (img.GetPixel32(x, y).R > 128) inked++;

@@ -22,23 +22,7 @@ public class UIPixelTests
         return (cam, canvas);
     }
 
-    internal static Texture2D Render(Camera cam)
-    {
-        var target = cam.TargetTexture!;
-        cam.Render();
-        var previous = RenderTexture.Active;
-        RenderTexture.Active = target;
-        var tex = new Texture2D(target.Width, target.Height);
-        tex.ReadPixels(new Rect(0, 0, target.Width, target.Height), 0, 0);
-        RenderTexture.Active = previous;
-        return tex;
-    }
-
-    private static bool Is(Color32 c, Color e, int tol = 8)
-    {
-        var x = e.ToColor32();
-        return Math.Abs(c.R - x.R) <= tol && Math.Abs(c.G - x.G) <= tol && Math.Abs(c.B - x.B) <= tol;
-    }
+    private static bool Is(Color32 c, Color e, int tol = 8) => Colours.NearRgb(c, e, tol);
 
     [Fact]
     public void Images_draw_in_hierarchy_order_and_canvas_groups_fade_them()
@@ -49,7 +33,7 @@ public class UIPixelTests
             UIFixture.Box(canvas.Transform, "back", Vector2.Zero, new(200, 100), Color.Red);
             var front = UIFixture.Box(canvas.Transform, "front", new(50, 0), new(100, 100), Color.Blue);
             Frames.Step();
-            var img = Render(cam);
+            var img = ScreenPixels.Render(cam);
             Assert.True(Is(img.GetPixel32(120, 150), Color.Red), $"{img.GetPixel32(120, 150)}");
             Assert.True(Is(img.GetPixel32(230, 150), Color.Blue), $"{img.GetPixel32(230, 150)}");
             Assert.True(Is(img.GetPixel32(90, 150), Color.Black));
@@ -57,7 +41,7 @@ public class UIPixelTests
 
             front.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
             Frames.Step();
-            img = Render(cam);
+            img = ScreenPixels.Render(cam);
             var c = img.GetPixel32(230, 150);
             Assert.InRange(c.R, 110, 145);
             Assert.InRange(c.B, 110, 145);
@@ -85,7 +69,7 @@ public class UIPixelTests
             scroll.Inertia = false;
             Frames.Step();
 
-            var img = Render(cam);
+            var img = ScreenPixels.Render(cam);
             Assert.True(Is(img.GetPixel32(110, 150), Color.Red), $"inside: {img.GetPixel32(110, 150)}");
             Assert.True(Is(img.GetPixel32(290, 150), Color.Red));
             // The content goes on to x 700, but nothing of it shows outside the viewport.
@@ -99,7 +83,7 @@ public class UIPixelTests
             p.Hold(2).Release();
             Frames.Step(p.Pending + 1);
             Assert.Equal(-200, content.AnchoredPosition.X, 0);
-            img = Render(cam);
+            img = ScreenPixels.Render(cam);
             Assert.True(Is(img.GetPixel32(190, 150), Color.Red), $"{img.GetPixel32(190, 150)}");
             Assert.True(Is(img.GetPixel32(210, 150), Color.Blue), $"{img.GetPixel32(210, 150)}");
             Assert.True(Is(img.GetPixel32(90, 150), Color.Black), $"clipped left: {img.GetPixel32(90, 150)}");

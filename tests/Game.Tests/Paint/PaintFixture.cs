@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mermaid.Engine;
 using Mermaid.Game.Paint;
+using Mermaid.TestSupport;
 
 namespace Mermaid.Game.Tests.Paint;
 
@@ -50,17 +51,7 @@ internal sealed class PaintFixture
         Painter.EndDraw();
     }
 
-    public Texture2D ReadCanvas() => Read(Painter.renderTexture!);
-
-    public static Texture2D Read(RenderTexture target)
-    {
-        var previous = RenderTexture.Active;
-        RenderTexture.Active = target;
-        var tex = new Texture2D(target.Width, target.Height);
-        tex.ReadPixels(new Rect(0, 0, target.Width, target.Height), 0, 0);
-        RenderTexture.Active = previous;
-        return tex;
-    }
+    public Texture2D ReadCanvas() => ScreenPixels.Read(Painter.renderTexture!);
 
     /// <summary>A canvas pixel addressed from the top, as the painter addresses them.</summary>
     public static Color32 At(Texture2D canvas, int cx, int cyTop) => canvas.GetPixel32(cx, canvas.Height - 1 - cyTop);
@@ -88,11 +79,6 @@ internal sealed class PaintFixture
         return t;
     }
 
-    public static bool Near(Color32 c, Color expected, int tolerance = 6)
-    {
-        var e = expected.ToColor32();
-        return Math.Abs(c.R - e.R) <= tolerance && Math.Abs(c.G - e.G) <= tolerance && Math.Abs(c.B - e.B) <= tolerance && Math.Abs(c.A - e.A) <= tolerance;
-    }
-
-    public static string Describe(Color32 c) => $"({c.R}, {c.G}, {c.B}, {c.A})";
+    /// <summary>Brush stamps blend in several passes, so a painted pixel lands within 6 of its colour.</summary>
+    public static bool Near(Color32 c, Color expected, int tolerance = 6) => Colours.Near(c, expected, tolerance);
 }

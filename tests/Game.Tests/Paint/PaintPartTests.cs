@@ -30,7 +30,7 @@ public class PaintPartInitTests
             Assert.Same(part.penTexs![0], f.Painter.penTex);
             Assert.Equal(new Vector4(12, 12, 0, 0), f.Painter.penMat!.GetVector("_PenSize"));
             var px = At(f.ReadCanvas(), 5, 5);
-            Assert.True(Near(px, Color.White), Describe(px));
+            Assert.True(Near(px, Color.White), Colours.Describe(px));
         });
     }
 
@@ -115,7 +115,7 @@ public class PaintPartStrokeTests
             input.Press(S(f, 300, 150)).Release();
             Frames.Step(6);
             var c = f.ReadCanvas();
-            for (int x = 44; x < 196; x += 4) Assert.True(Near(At(c, x, 50), Red), $"x={x}: {Describe(At(c, x, 50))}");
+            for (int x = 44; x < 196; x += 4) Assert.True(Near(At(c, x, 50), Red), $"x={x}: {Colours.Describe(At(c, x, 50))}");
             Assert.True(Near(At(c, 300, 150), Color.White));              // the tap left the sheet white
             Assert.Equal(Vector3.Zero, part.preTouchPos);                  // released
 
@@ -140,7 +140,7 @@ public class PaintPartStrokeTests
             input.Press(S(f, 40, 100)).MoveTo(S(f, 100, 100)).MoveTo(S(f, 200, 30)).MoveTo(S(f, 300, 100)).MoveTo(S(f, 360, 100)).Release();
             Frames.Step(7);
             var c = f.ReadCanvas();
-            Assert.True(Near(At(c, 200, 100), Red), Describe(At(c, 200, 100)));   // the straight line under the control's path
+            Assert.True(Near(At(c, 200, 100), Red), Colours.Describe(At(c, 200, 100)));   // the straight line under the control's path
             Assert.True(Near(At(c, 150, 65), Color.White));                        // nothing towards the point over the control
             Assert.True(Near(At(c, 250, 65), Color.White));
         });
@@ -162,10 +162,10 @@ public class PaintPartStrokeTests
             input.Press(Xy(tl) + new Vector2(-50, 50)).MoveTo(S(f, 100, 150)).MoveTo(S(f, 200, 150)).Release();
             Frames.Step(10);
             var c = f.ReadCanvas();
-            Assert.True(Near(At(c, 150, 150), Red), Describe(At(c, 150, 150)));
+            Assert.True(Near(At(c, 150, 150), Red), Colours.Describe(At(c, 150, 150)));
             // No line from the first stroke's end (380, 60) nor from the screen origin to (100, 150).
-            Assert.True(Near(At(c, 240, 105), Color.White), Describe(At(c, 240, 105)));
-            Assert.True(Near(At(c, 50, 190), Color.White), Describe(At(c, 50, 190)));
+            Assert.True(Near(At(c, 240, 105), Color.White), Colours.Describe(At(c, 240, 105)));
+            Assert.True(Near(At(c, 50, 190), Color.White), Colours.Describe(At(c, 50, 190)));
             Assert.Equal(Vector3.Zero, part.preTouchPos);
         });
     }
@@ -188,8 +188,8 @@ public class PaintPartStrokeTests
             Frames.Step(2);
             var c = f.ReadCanvas();
             Assert.True(Near(At(c, 60, 50), Red));
-            Assert.True(Near(At(c, 320, 150), Color.White), Describe(At(c, 320, 150)));   // restarted at (300, 150)... 
-            Assert.True(Near(At(c, 200, 100), Color.White), Describe(At(c, 200, 100)));   // ...not joined from (80, 50)
+            Assert.True(Near(At(c, 320, 150), Color.White), Colours.Describe(At(c, 320, 150)));   // restarted at (300, 150)... 
+            Assert.True(Near(At(c, 200, 100), Color.White), Colours.Describe(At(c, 200, 100)));   // ...not joined from (80, 50)
         });
     }
 }
@@ -307,7 +307,7 @@ public class ScribblePeopleTestTests
             Frames.Step(2);
             var c = f.ReadCanvas();
             Assert.Equal(0, At(c, 45, 50).A);               // the first step of a stroke draws nothing
-            Assert.True(Near(At(c, 110, 50), lip), Describe(At(c, 110, 50)));
+            Assert.True(Near(At(c, 110, 50), lip), Colours.Describe(At(c, 110, 50)));
             Assert.True(Near(At(c, 335, 150), lip));
             Assert.Equal(0, At(c, 230, 100).A);            // no segment from (160, 50) to (310, 150)
         });

@@ -30,8 +30,8 @@ public class PainterEraserTests
             var c = f.ReadCanvas();
             Assert.Equal(0, At(c, 100, 50).A);
             Assert.Equal(0, At(c, 104, 20).A);
-            Assert.True(Near(At(c, 40, 50), Red), Describe(At(c, 40, 50)));
-            Assert.True(Near(At(c, 130, 50), Red), Describe(At(c, 130, 50)));
+            Assert.True(Near(At(c, 40, 50), Red), Colours.Describe(At(c, 40, 50)));
+            Assert.True(Near(At(c, 130, 50), Red), Colours.Describe(At(c, 130, 50)));
         });
     }
 
@@ -68,7 +68,7 @@ public class PainterEraserTests
             Assert.Equal(0.01f, pen.GetFloat("_Cutoff"), 4);
             Assert.Equal(1f, f.Painter.canvasColor.A);
             var c = f.ReadCanvas();
-            Assert.True(Near(At(c, 10, 10), sheet with { A = 1 }), Describe(At(c, 10, 10)));
+            Assert.True(Near(At(c, 10, 10), sheet with { A = 1 }), Colours.Describe(At(c, 10, 10)));
             f.Stroke(new Vector2(20, 50), new Vector2(180, 50));
             c = f.ReadCanvas();
             Assert.Equal(0, At(c, 100, 50).A);
@@ -112,9 +112,9 @@ public class PainterEraserTests
             Assert.Equal(10, f.Painter.penMat!.GetFloat("_BlendDst"));
             f.Painter.ClickDraw(f.Screen(100, 50));
             var c = f.ReadCanvas();
-            Assert.True(Near(At(c, 100, 50), Red), Describe(At(c, 100, 50)));
+            Assert.True(Near(At(c, 100, 50), Red), Colours.Describe(At(c, 100, 50)));
             // The corner of the stamp's square, where the round pen is clear, keeps the green.
-            Assert.True(Near(At(c, 93, 43), green), Describe(At(c, 93, 43)));
+            Assert.True(Near(At(c, 93, 43), green), Colours.Describe(At(c, 93, 43)));
         });
     }
 }
@@ -143,7 +143,7 @@ public class PainterFillTests
             f.Painter.Dyeing(Blue);
             f.Painter.ResetCanvas();
             var px = At(f.ReadCanvas(), 10, 10);
-            if (opaque) Assert.True(Near(px, Sheet with { A = 1 }), Describe(px));
+            if (opaque) Assert.True(Near(px, Sheet with { A = 1 }), Colours.Describe(px));
             else Assert.Equal(0, px.A);
             Assert.Equal(Sheet, f.Painter.canvasColor);     // the stored colour is not changed
         });
@@ -163,7 +163,7 @@ public class PainterFillTests
             var half = new Color(1, 0.5f, 0, 0.5f);
             f.Painter.Dyeing(half);
             var px = At(f.ReadCanvas(), 63, 0);
-            Assert.True(Near(px, half, 8), Describe(px));
+            Assert.True(Near(px, half, 8), Colours.Describe(px));
             f.Painter.ClearCanvas();
             Assert.Equal(0, At(f.ReadCanvas(), 63, 0).A);
         });
@@ -209,8 +209,8 @@ public class PainterFillTests
             shown.Painter.Init();
             Assert.Equal((80, 40), (shown.W, shown.H));
             var c = shown.ReadCanvas();
-            Assert.True(Near(At(c, 10, 10), Blue), Describe(At(c, 10, 10)));
-            Assert.True(Near(At(c, 70, 30), new Color(1, 1, 0, 1)), Describe(At(c, 70, 30)));
+            Assert.True(Near(At(c, 10, 10), Blue), Colours.Describe(At(c, 10, 10)));
+            Assert.True(Near(At(c, 70, 30), new Color(1, 1, 0, 1)), Colours.Describe(At(c, 70, 30)));
 
             var later = new PaintFixture(200, 100, PaintType.Scribble, configure: p => { p.m_sourceTex = source; p.useSourceTexSize = false; });
             later.Painter.Init();

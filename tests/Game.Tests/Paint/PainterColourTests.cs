@@ -88,7 +88,7 @@ public class PainterColourTests
             f.Painter.Drawing(f.Screen(120, 50));
             f.Painter.EndDraw();
             var px = At(f.ReadCanvas(), 100, 50);
-            Assert.True(Near(px, takesItMidStroke ? C : A), Describe(px));
+            Assert.True(Near(px, takesItMidStroke ? C : A), Colours.Describe(px));
         });
     }
 
@@ -104,7 +104,7 @@ public class PainterColourTests
             f.Stroke(new Vector2(10, 50), new Vector2(190, 50));
             var c = f.ReadCanvas();
             foreach (var (x, expected) in new[] { (25, C), (75, gold), (125, C), (175, gold) })
-                Assert.True(Near(At(c, x, 50), expected), $"x={x}: {Describe(At(c, x, 50))}");
+                Assert.True(Near(At(c, x, 50), expected), $"x={x}: {Colours.Describe(At(c, x, 50))}");
             Assert.Equal(0, At(c, 150, 20).A);                        // only under the stroke
 
             // A picture the canvas's size lies on it pixel for pixel, top row at the top.
@@ -114,8 +114,8 @@ public class PainterColourTests
             f.Painter.sourceTexture = topHalf;
             f.Stroke(new Vector2(100, 10), new Vector2(100, 90));
             c = f.ReadCanvas();
-            Assert.True(Near(At(c, 100, 20), C), Describe(At(c, 100, 20)));
-            Assert.True(Near(At(c, 100, 80), gold), Describe(At(c, 100, 80)));
+            Assert.True(Near(At(c, 100, 20), C), Colours.Describe(At(c, 100, 20)));
+            Assert.True(Near(At(c, 100, 80), gold), Colours.Describe(At(c, 100, 80)));
 
             f.Painter.sourceTexture = null;                           // back to the pen colour
             f.Stroke(new Vector2(20, 80), new Vector2(80, 80));
@@ -147,7 +147,7 @@ public class PainterDisplayTests
         f.Camera.TargetTexture = target;
         f.Camera.Render();
         f.Camera.TargetTexture = null;
-        return Read(target);
+        return ScreenPixels.Read(target);
     }
 
     private static Color32 ScreenPixel(Texture2D screen, PaintFixture f, int cx, int cyTop)
@@ -166,8 +166,8 @@ public class PainterDisplayTests
             f.Painter.Dyeing(Color.White);
             f.Painter.ClickDraw(f.Screen(40, 50));
             var screen = RenderMain(f);
-            Assert.True(Near(ScreenPixel(screen, f, 40, 50), new Color(1, 0, 0, 1)), Describe(ScreenPixel(screen, f, 40, 50)));
-            Assert.True(Near(ScreenPixel(screen, f, 80, 20), Color.White), Describe(ScreenPixel(screen, f, 80, 20)));
+            Assert.True(Near(ScreenPixel(screen, f, 40, 50), new Color(1, 0, 0, 1)), Colours.Describe(ScreenPixel(screen, f, 40, 50)));
+            Assert.True(Near(ScreenPixel(screen, f, 80, 20), Color.White), Colours.Describe(ScreenPixel(screen, f, 80, 20)));
             Assert.Equal(0, ScreenPixel(screen, f, 150, 50).A);    // the white sheet is hidden outside the picture
         });
     }
@@ -183,7 +183,7 @@ public class PainterDisplayTests
             f.Painter.Dyeing(new Color(1, 0, 0, 0.5f));
             var px = ScreenPixel(RenderMain(f), f, 100, 50);
             // Half red over blue: premultiplied canvas drawn with One / OneMinusSrcAlpha, not darkened twice.
-            Assert.True(Near(px, new Color(0.5f, 0, 0.5f, 1), 10), Describe(px));
+            Assert.True(Near(px, new Color(0.5f, 0, 0.5f, 1), 10), Colours.Describe(px));
         });
     }
 
@@ -197,13 +197,13 @@ public class PainterDisplayTests
             f.Painter.Init();
             f.Painter.Dyeing(Color.White);
             var px = ScreenPixel(RenderMain(f), f, 100, 50);
-            Assert.True(Near(px, new Color(1, 1, 0, 1)), Describe(px));      // white paint tinted yellow, straight alpha
+            Assert.True(Near(px, new Color(1, 1, 0, 1)), Colours.Describe(px));      // white paint tinted yellow, straight alpha
             f.Painter.canvasAlpha = 0.5f;
             px = ScreenPixel(RenderMain(f), f, 100, 50);
-            Assert.True(Near(px, new Color(0.5f, 0.5f, 0, 1), 10), Describe(px));
+            Assert.True(Near(px, new Color(0.5f, 0.5f, 0, 1), 10), Colours.Describe(px));
             f.Painter.canvasAlpha = 0.01f;                                    // below the cut-off of 0.02
             px = ScreenPixel(RenderMain(f), f, 100, 50);
-            Assert.True(Near(px, Color.Black), Describe(px));
+            Assert.True(Near(px, Color.Black), Colours.Describe(px));
         });
     }
 

@@ -183,7 +183,7 @@ public class PainterSetupTests
             Assert.Same(f.Painter.canvasMat, f.Painter.GetComponent<MeshRenderer>()!.SharedMaterial);
             f.Stroke(new Vector2(20, 50), new Vector2(180, 50));
             // The rebuilt painter still paints the image it was given.
-            Assert.True(Near(At(f.ReadCanvas(), 100, 50), Color.Blue), Describe(At(f.ReadCanvas(), 100, 50)));
+            Assert.True(Near(At(f.ReadCanvas(), 100, 50), Color.Blue), Colours.Describe(At(f.ReadCanvas(), 100, 50)));
         });
     }
 

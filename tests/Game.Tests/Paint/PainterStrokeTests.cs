@@ -46,7 +46,7 @@ public class PainterStrokeTests
             var c = f.ReadCanvas();
             // Along the line inside the paintable half: solid red, with no gaps between stamps.
             for (int x = 24; x < 96; x++)
-                Assert.True(Near(At(c, x, 50), Red), $"x={x}: {Describe(At(c, x, 50))}");
+                Assert.True(Near(At(c, x, 50), Red), $"x={x}: {Colours.Describe(At(c, x, 50))}");
             // The same line over the unpaintable half leaves the canvas clear.
             for (int x = 104; x < 180; x++)
                 Assert.Equal(0, At(c, x, 50).A);
@@ -65,7 +65,7 @@ public class PainterStrokeTests
             f.Painter.Init();
             f.Stroke(new Vector2(20, 50), new Vector2(180, 50));
             var c = f.ReadCanvas();
-            Assert.True(Near(At(c, 150, 50), Red), Describe(At(c, 150, 50)));
+            Assert.True(Near(At(c, 150, 50), Red), Colours.Describe(At(c, 150, 50)));
         });
     }
 }
@@ -88,9 +88,9 @@ public class PainterStrokeStepTests
 
             f.Painter.Drawing(f.Screen(140, 50));
             c = f.ReadCanvas();
-            Assert.True(Near(At(c, 60, 50), Red), Describe(At(c, 60, 50)));
-            Assert.True(Near(At(c, 100, 50), Red), Describe(At(c, 100, 50)));
-            Assert.True(Near(At(c, 140, 50), Red), Describe(At(c, 140, 50)));
+            Assert.True(Near(At(c, 60, 50), Red), Colours.Describe(At(c, 60, 50)));
+            Assert.True(Near(At(c, 100, 50), Red), Colours.Describe(At(c, 100, 50)));
+            Assert.True(Near(At(c, 140, 50), Red), Colours.Describe(At(c, 140, 50)));
             Assert.Equal(0, At(c, 30, 50).A);   // nothing before the stroke's first point
             Assert.Equal(0, At(c, 170, 50).A);
 
@@ -117,7 +117,7 @@ public class PainterStrokeStepTests
 
             f.Painter.ClickDraw(p);
             var c = f.ReadCanvas();
-            Assert.True(Near(At(c, 100, 50), Red), Describe(At(c, 100, 50)));
+            Assert.True(Near(At(c, 100, 50), Red), Colours.Describe(At(c, 100, 50)));
             Assert.True(At(c, 106, 50).A > 200);   // the 16-pixel pen, centred on the touch
             Assert.Equal(0, At(c, 110, 50).A);
         });
@@ -136,7 +136,7 @@ public class PainterStrokeStepTests
             // Stamps from (-4, 50) towards (-3, 50): only the first, centred off the canvas, is drawn.
             f.Painter.LerpDraw(new Vector3(-3, 50, 0), new Vector3(-4, 50, 0), false);
             var c = f.ReadCanvas();
-            Assert.True(Near(At(c, 1, 50), Red), Describe(At(c, 1, 50)));
+            Assert.True(Near(At(c, 1, 50), Red), Colours.Describe(At(c, 1, 50)));
             Assert.Equal(0, At(c, 8, 50).A);
         });
     }
@@ -200,7 +200,7 @@ public class PainterStrokeStepTests
             Assert.Equal(0, At(c, 36, 30).A);                     // between two stamps 32 px apart
             Assert.Equal(0, At(c, 68, 30).A);
             for (int x = 20; x < 180; x++)
-                Assert.True(Near(At(c, x, 70), Red), $"x={x}: {Describe(At(c, x, 70))}");
+                Assert.True(Near(At(c, x, 70), Red), $"x={x}: {Colours.Describe(At(c, x, 70))}");
         });
     }
 
@@ -246,7 +246,7 @@ public class PainterStrokeStepTests
             var c = f.ReadCanvas();
             for (int x = 10; x <= 390; x++)
                 for (int y = 45; y <= 55; y++)
-                    Assert.True(Near(At(c, x, y), Red), $"({x}, {y}): {Describe(At(c, x, y))}");
+                    Assert.True(Near(At(c, x, y), Red), $"({x}, {y}): {Colours.Describe(At(c, x, y))}");
         });
     }
 }

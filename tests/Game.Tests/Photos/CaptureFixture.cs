@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mermaid.Engine;
+using Mermaid.TestSupport;
 
 namespace Mermaid.Game.Tests.Photos;
 
@@ -50,9 +51,5 @@ internal sealed class CaptureFixture
         return cam;
     }
 
-    public static bool Near(Color32 c, Color e, int tolerance = 4)
-    {
-        var x = e.ToColor32();
-        return Math.Abs(c.R - x.R) <= tolerance && Math.Abs(c.G - x.G) <= tolerance && Math.Abs(c.B - x.B) <= tolerance && Math.Abs(c.A - x.A) <= tolerance;
-    }
+    public static bool Near(Color32 c, Color e, int tolerance = 4) => Colours.Near(c, e, tolerance);
 }

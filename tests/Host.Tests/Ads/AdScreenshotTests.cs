@@ -7,18 +7,11 @@ namespace Mermaid.Host.Tests.Ads;
 /// <summary>The banner and the interstitial drawn in the real window, read back from screenshots.</summary>
 public class AdScreenshotTests
 {
-    private static Texture2D Shoot(string name)
-    {
-        var path = Path.Combine(Path.GetTempPath(), "mermaid-host-shots", name);
-        if (File.Exists(path)) File.Delete(path);
-        EngineLoop.CaptureScreenshot(path);
-        Frames.Step();
-        return Texture2D.FromFile(path)!;
-    }
+    private static Texture2D Shoot(string name) => ScreenPixels.Shot(Path.Combine(Path.GetTempPath(), "mermaid-host-shots", name));
 
     private static Color32 At(Texture2D shot, System.Numerics.Vector2 p) => shot.GetPixel32((int)p.X, (int)p.Y);
 
-    private static bool Near(Color32 a, Color32 b) => Math.Abs(a.R - b.R) < 12 && Math.Abs(a.G - b.G) < 12 && Math.Abs(a.B - b.B) < 12;
+    private static bool Near(Color32 a, Color32 b) => Colours.NearRgb(a, b, 11);
 
     [Fact]
     public void The_banner_shows_along_the_bottom_and_the_interstitial_over_everything_with_its_close_button_after_the_countdown() => EngineThread.RunWithWindow(() =>

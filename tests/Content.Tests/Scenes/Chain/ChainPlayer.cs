@@ -84,15 +84,8 @@ internal sealed class ChainPlayer
     /// <summary>Saves the next frame for people to look at, and checks it shows a picture rather than one flat colour.</summary>
     public static void Shot(string name, string? folder = null)
     {
-        folder ??= ShotFolder;
-        Directory.CreateDirectory(folder);
-        var path = Path.Combine(folder, $"{name}-{Screen.Width}x{Screen.Height}.png");
-        File.Delete(path);
-        EngineLoop.CaptureScreenshot(path);
-        Frames.Step();
-        var image = Texture2D.FromFile(path);
-        Assert.True(image != null, $"no screenshot at {path}");
-        int distinct = image!.GetPixels32().Where((_, i) => i % 97 == 0).Select(c => (c.R / 16, c.G / 16, c.B / 16)).Distinct().Count();
+        var image = ScreenPixels.Shot(Path.Combine(folder ?? ShotFolder, $"{name}-{Screen.Width}x{Screen.Height}.png"));
+        int distinct = ScreenPixels.ColourCount(image);
         Assert.True(distinct > 12, $"{name} shows almost nothing ({distinct} colours)");
     }
 
@@ -158,7 +151,7 @@ internal sealed class ChainPlayer
             for (int x = 0; x < made.Width; x++)
             {
                 int i = y * made.Width + x;
-                bool differs = Math.Abs(a[i].R - b[i].R) + Math.Abs(a[i].G - b[i].G) + Math.Abs(a[i].B - b[i].B) > 24;
+                bool differs = Colours.Distance(a[i], b[i]) > 24;
                 int box = Array.FindIndex(boxes, r => r.Contains(new Vector2(x + 0.5f, y + 0.5f)));
                 if (box < 0) { outside++; if (differs) outsideDiffer++; }
                 else if (differs) inside[box]++;

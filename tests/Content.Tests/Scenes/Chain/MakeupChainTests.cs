@@ -159,7 +159,7 @@ public class MakeupChainTests
         for (int i = 0; i < e.Length; i++)
         {
             if (Math.Abs(e[i].A - a[i].A) > 3) { off++; continue; }
-            if (e[i].A > 200 && Math.Abs(e[i].R - a[i].R) + Math.Abs(e[i].G - a[i].G) + Math.Abs(e[i].B - a[i].B) > 9) off++;
+            if (e[i].A > 200 && Colours.Distance(e[i], a[i]) > 9) off++;
         }
         Assert.True(off <= e.Length / 1000, $"{off} of {e.Length} pixels of the copy differ from the picture");
     }

@@ -17,8 +17,7 @@ public class DrawChainTests
 {
     private static readonly Color32 Pink = new(255, 129, 192, 255);
 
-    private static bool Near(Color32 c, Color32 e, int tolerance = 40) =>
-        Math.Abs(c.R - e.R) <= tolerance && Math.Abs(c.G - e.G) <= tolerance && Math.Abs(c.B - e.B) <= tolerance;
+    private static bool Near(Color32 c, Color32 e, int tolerance = 40) => Colours.NearRgb(c, e, tolerance);
 
     private static bool White(Color32 c) => c.R > 235 && c.G > 235 && c.B > 235;
 

@@ -150,15 +150,7 @@ internal sealed class DrawPlay
     /// <summary>What the main camera shows now (its own render, read back).</summary>
     public static Texture2D ReadScreen() => ScreenPixels.Render(Camera.Main!);
 
-    public static void Shot(string name)
-    {
-        Directory.CreateDirectory(ShotFolder);
-        var path = Path.Combine(ShotFolder, name + ".png");
-        File.Delete(path);
-        EngineLoop.CaptureScreenshot(path);
-        Frames.Step();
-        Assert.True(File.Exists(path), $"no screenshot at {path}");
-    }
+    public static void Shot(string name) => ScreenPixels.Shot(Path.Combine(ShotFolder, name + ".png"));
 
     /// <summary>A picture of the drawing art at one art pixel per pixel (the template part's size), as a sprite.</summary>
     public static Sprite ArtSprite(string artPath)

@@ -3,6 +3,7 @@ using Mermaid.Engine;
 using Mermaid.Game.Core;
 using Mermaid.Game.Games.Dressup;
 using Xunit;
+using Mermaid.TestSupport;
 
 namespace Mermaid.Content.Tests.Scenes.Draw;
 
@@ -52,16 +53,7 @@ internal static class MermaidFit
         cam.ClearFlags = CameraClearFlags.SolidColor;
         cam.BackgroundColor = Color.Clear;
         cam.Enabled = false;
-        var target = new RenderTexture(Size, Size);
-        cam.TargetTexture = target;
-        cam.Render();
-        var previous = RenderTexture.Active;
-        RenderTexture.Active = target;
-        var tex = new Texture2D(Size, Size);
-        tex.ReadPixels(new Rect(0, 0, Size, Size), 0, 0);
-        RenderTexture.Active = previous;
-        cam.TargetTexture = null;
-        target.Release();
+        var tex = ScreenPixels.Render(cam, Size, Size);
         EngineObject.DestroyImmediate(camGo);
         EngineObject.DestroyImmediate(mermaid);
         return tex;

@@ -174,24 +174,13 @@ public class SpriteFrameTests
         cam.OrthographicSize = 1f;
         cam.BackgroundColor = Color.Black;
         cam.Enabled = false;
-        var target = new RenderTexture(200, 200, 0);
-        var previous = RenderTexture.Active;
         try
         {
-            cam.TargetTexture = target;
-            cam.Render();
-            RenderTexture.Active = target;
-            var tex = new Texture2D(200, 200);
-            tex.ReadPixels(new Rect(0, 0, 200, 200), 0, 0);
-            tex.Apply();
-            var c = tex.GetPixels32()[100 * 200 + 100];
+            var c = ScreenPixels.Render(cam, 200, 200).GetPixel32(100, 100);
             return (c.R, c.B);
         }
         finally
         {
-            RenderTexture.Active = previous;
-            cam.TargetTexture = null;
-            target.Release();
             EngineObject.DestroyImmediate(go);
         }
     }
