@@ -12,7 +12,7 @@ public sealed class IncrementalBuildTests(SoundBuildFixture build)
     /// is rewritten), and then only what was damaged or deleted may be written.
     /// </summary>
     [Fact]
-    public void ASecondBuildGivesTheSameBytesAndRepairsOnlyWhatWasBroken()
+    public void A_second_build_gives_the_same_bytes_and_repairs_only_what_was_broken()
     {
         string dir = Scratch.NewFolder("sound-incremental");
         try

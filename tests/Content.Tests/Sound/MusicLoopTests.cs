@@ -11,7 +11,7 @@ public sealed class MusicLoopTests(SoundBuildFixture build)
 
     [Theory]
     [MemberData(nameof(Tracks))]
-    public void TheEndJoinsTheStartWithoutAClick(string path)
+    public void The_end_joins_the_start_without_a_click(string path)
     {
         TestWav wav = build.Read(path);
         foreach (double[] x in wav.Samples)
@@ -28,7 +28,7 @@ public sealed class MusicLoopTests(SoundBuildFixture build)
 
     [Theory]
     [MemberData(nameof(Tracks))]
-    public void TheLoopDoesNotFadeOutOrIn(string path)
+    public void The_loop_does_not_fade_out_or_in(string path)
     {
         TestWav wav = build.Read(path);
         int window = wav.SampleRate / 20;
@@ -41,7 +41,7 @@ public sealed class MusicLoopTests(SoundBuildFixture build)
     }
 
     [Fact]
-    public void ANoteRingingPastTheLastBarIsHeardAtTheStart()
+    public void A_note_ringing_past_the_last_bar_is_heard_at_the_start()
     {
         const int sr = 8000;
         var song = new Song { Name = "fold", Bpm = 120, BeatsPerBar = 4, Bars = 1, ReverbLevel = 0 };
@@ -66,7 +66,7 @@ public sealed class MusicLoopTests(SoundBuildFixture build)
     }
 
     [Fact]
-    public void TheRoomStillRingsFromTheEndWhenTheLoopStartsAgain()
+    public void The_room_still_rings_from_the_end_when_the_loop_starts_again()
     {
         const int sr = 8000;
         var song = new Song { Name = "room", Bpm = 120, BeatsPerBar = 4, Bars = 1, ReverbRoom = 1, ReverbLevel = 1 };

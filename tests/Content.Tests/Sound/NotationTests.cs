@@ -9,14 +9,14 @@ public sealed class NotationTests
     [InlineData("C5:1 D5 | E5:1", 2, "bar 2")]          // last bar one beat short
     [InlineData("C5:1 D5:1.5 | E5:2", 2, "bar 1")]      // first bar too long
     [InlineData("C5:2 | D5 E5 | F5:1", 2, "bar 2")]      // repeated length runs over the bar
-    public void ABarThatDoesNotFitTheMetreIsRejected(string tune, int beatsPerBar, string where)
+    public void A_bar_that_does_not_fit_the_metre_is_rejected(string tune, int beatsPerBar, string where)
     {
         var error = Assert.Throws<FormatException>(() => Notation.Parse(tune, beatsPerBar));
         Assert.Contains(where, error.Message);
     }
 
     [Fact]
-    public void LengthsCarryOverAndChordsShareABeat()
+    public void Lengths_carry_over_and_chords_share_a_beat()
     {
         var notes = Notation.Parse("C5:0.5 D5 E5+G5:1 | r:1 A5", 2);
         Assert.Equal(

@@ -13,7 +13,7 @@ public sealed class SoundOutputTests(SoundBuildFixture build)
 
     [Theory]
     [MemberData(nameof(AllSounds))]
-    public void EverySoundIsAPlayableWavOfASensibleLength(string path, SoundKind kind)
+    public void Every_sound_is_a_playable_WAV_of_a_sensible_length(string path, SoundKind kind)
     {
         Assert.Contains(path, build.Result.Paths);
         Assert.True(File.Exists(build.PathOf(path)), $"{path} was not written");
@@ -32,7 +32,7 @@ public sealed class SoundOutputTests(SoundBuildFixture build)
 
     [Theory]
     [MemberData(nameof(AllSounds))]
-    public void NothingClipsAndEachKindSitsAtItsLevel(string path, SoundKind kind)
+    public void Nothing_clips_and_each_kind_sits_at_its_level(string path, SoundKind kind)
     {
         TestWav wav = build.Read(path);
         Assert.True(wav.PeakRaw < 32767, $"{path} reaches full scale");
@@ -45,7 +45,7 @@ public sealed class SoundOutputTests(SoundBuildFixture build)
     }
 
     [Fact]
-    public void MusicIsQuieterThanEveryEffect()
+    public void Music_is_quieter_than_every_effect()
     {
         double loudestMusic = ExpectedSounds.Music.Max(m => build.Read($"Sound/BgMusic/{m}.ogg").PeakDb);
         double quietestEffect = ExpectedSounds.Effects.Min(e => build.Read($"Sound/Effect/{e}.wav").PeakDb);
@@ -53,7 +53,7 @@ public sealed class SoundOutputTests(SoundBuildFixture build)
     }
 
     [Fact]
-    public void TheBuildReportsExactlyTheFilesItLeaves()
+    public void The_build_reports_exactly_the_files_it_leaves()
     {
         var onDisk = Directory.EnumerateFiles(build.Resources, "*", SearchOption.AllDirectories)
             .Select(f => Path.GetRelativePath(build.Resources, f).Replace('\\', '/'))
@@ -65,7 +65,7 @@ public sealed class SoundOutputTests(SoundBuildFixture build)
 
     [Theory]
     [MemberData(nameof(OneShots))]
-    public void OneShotEffectsAnswerAtOnceAndEndInSilence(string path)
+    public void One_shot_effects_answer_at_once_and_end_in_silence(string path)
     {
         double[] x = build.Read(path).Samples[0];
         int sr = build.Read(path).SampleRate;
@@ -79,7 +79,7 @@ public sealed class SoundOutputTests(SoundBuildFixture build)
 
     [Theory]
     [MemberData(nameof(Textures))]
-    public void TexturesJoinSoftlyAndStayEvenWhenRestartedBackToBack(string path)
+    public void Textures_join_softly_and_stay_even_when_restarted_back_to_back(string path)
     {
         TestWav wav = build.Read(path);
         double[] x = wav.Samples[0];
@@ -99,14 +99,14 @@ public sealed class SoundOutputTests(SoundBuildFixture build)
 
     [Theory]
     [MemberData(nameof(Effects))]
-    public void EffectsCarryNoOffset(string path)
+    public void Effects_carry_no_offset(string path)
     {
         double[] x = build.Read(path).Samples[0];
         Assert.InRange(x.Average(), -0.005, 0.005);
     }
 
     [Fact]
-    public void EachSceneHasItsOwnMusic()
+    public void Each_scene_has_its_own_music()
     {
         // Different tunes cannot share their opening second.
         var openings = ExpectedSounds.Music.Select(m =>

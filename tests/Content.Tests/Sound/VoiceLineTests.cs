@@ -17,7 +17,7 @@ public sealed class VoiceLineTests(SoundBuildFixture build)
 
     [Theory]
     [MemberData(nameof(Lines))]
-    public void TheRecordingIsShippedUnchanged(string language, string line)
+    public void The_recording_is_shipped_unchanged(string language, string line)
     {
         string source = Path.Combine(RepoPaths.Content, "sound", "voice", language, line + ".wav");
         Assert.Equal(File.ReadAllBytes(source), File.ReadAllBytes(build.PathOf($"Sound/Voice/{language}/{line}.wav")));
@@ -32,7 +32,7 @@ public sealed class VoiceLineTests(SoundBuildFixture build)
 
     [Theory]
     [MemberData(nameof(BrokenSources))]
-    public void ABrokenRecordingStopsTheBuildAndNamesTheFile(string fault, string file)
+    public void A_broken_recording_stops_the_build_and_names_the_file(string fault, string file)
     {
         string content = Scratch.NewFolder("voice-content"), resources = Scratch.NewFolder("voice-out");
         try

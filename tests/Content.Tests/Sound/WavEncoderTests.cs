@@ -14,11 +14,11 @@ public sealed class WavEncoderTests
     [InlineData(-7f, -32767)]
     [InlineData(float.PositiveInfinity, 32767)]
     [InlineData(float.NaN, 0)]
-    public void SamplesBecomePcmWithoutWrapping(float sample, short expected)
+    public void Samples_become_PCM_without_wrapping(float sample, short expected)
         => Assert.Equal(expected, WavEncoder.ToPcm16(sample));
 
     [Fact]
-    public void StereoFramesKeepTheirChannelsAndRate()
+    public void Stereo_frames_keep_their_channels_and_rate()
     {
         float[] left = [0.25f, -0.5f, 0.75f];
         float[] right = [-0.25f, 0.5f, 0f];
@@ -34,7 +34,7 @@ public sealed class WavEncoderTests
     }
 
     [Fact]
-    public void MonoFileIsReadBackByTheVoiceCheck()
+    public void Mono_file_is_read_back_by_the_voice_check()
     {
         byte[] file = WavEncoder.EncodeMono(22050, new float[441]);
         WavInfo? info = WavInfo.TryRead(file, out string problem);

@@ -25,7 +25,7 @@ public class FontCoverageContentTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void SectionIsFullyCoveredByItsFont(string language)
+    public void Section_is_fully_covered_by_its_font(string language)
     {
         string font = FontFor(TextTable.LanguageFonts[language]);
         var gaps = Table.Value[language]
@@ -39,7 +39,7 @@ public class FontCoverageContentTests
 
     [Theory]
     [MemberData(nameof(FontNames))]
-    public void FontCoversAsciiSymbolsAndItsExtraText(string fontName)
+    public void Font_covers_ASCII_symbols_and_its_extra_text(string fontName)
     {
         string font = FontFor(fontName);
         string extraPath = Path.Combine(ContentPaths.FontsDirectory, "extra", fontName + ".txt");
@@ -50,7 +50,7 @@ public class FontCoverageContentTests
 
     [Theory]
     [MemberData(nameof(FontNames))]
-    public void FontDrawsItsCharactersAtTheSizeAskedFor(string fontName)
+    public void Font_draws_its_characters_at_the_size_asked_for(string fontName)
     {
         // The renderer scales a face so that ascender - descender equals the requested size.
         // Faces with a tall line box (Noto CJK ships 1.45 em) come out a third smaller than the
@@ -84,7 +84,7 @@ public class FontCoverageContentTests
     [InlineData("Portuguese", "ãõâêôçÃÕ")]
     [InlineData("Italian", "àèéìòùÈ")]
     [InlineData("Dutch", "ëïéĳ")]
-    public void LatinFontDrawsTheAccentsOfLanguagesThatShareIt(string language, string letters)
+    public void Latin_font_draws_the_accents_of_languages_that_share_it(string language, string letters)
     {
         // Future texts will use these even if today's do not; a shared font without them would
         // turn a translator's fix into "?" on screen.

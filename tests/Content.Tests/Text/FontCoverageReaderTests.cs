@@ -19,7 +19,7 @@ public class FontCoverageReaderTests
 
     [Theory]
     [MemberData(nameof(Format4Cases))]
-    public void ReadsFormat4(string what, Segment[] segments, int[] expected)
+    public void Reads_format_4(string what, Segment[] segments, int[] expected)
     {
         using var font = TempFile.With(Font((3, 1, Format4(segments))));
         Assert.True(expected.ToHashSet().SetEquals(FontCoverage.ReadCodePoints(font.Path)), what);
@@ -34,7 +34,7 @@ public class FontCoverageReaderTests
 
     [Theory]
     [MemberData(nameof(Format12Cases))]
-    public void ReadsFormat12(string what, (uint, uint, uint)[] groups, int[] expected)
+    public void Reads_format_12(string what, (uint, uint, uint)[] groups, int[] expected)
     {
         using var font = TempFile.With(Font((3, 10, Format12(groups))));
         Assert.True(expected.ToHashSet().SetEquals(FontCoverage.ReadCodePoints(font.Path)), what);
@@ -50,7 +50,7 @@ public class FontCoverageReaderTests
 
     [Theory]
     [MemberData(nameof(SubtableChoiceCases))]
-    public void JudgesTheSubtableTheRendererUses(string what, byte[] fontBytes, int[] expected)
+    public void Judges_the_subtable_the_renderer_uses(string what, byte[] fontBytes, int[] expected)
     {
         using var font = TempFile.With(fontBytes);
         Assert.True(expected.ToHashSet().SetEquals(FontCoverage.ReadCodePoints(font.Path)), what);
@@ -84,7 +84,7 @@ public class FontCoverageReaderTests
 
     [Theory]
     [MemberData(nameof(BrokenFonts))]
-    public void RejectsBrokenFontsNamingTheFile(string what, byte[] bytes, string reason)
+    public void Rejects_broken_fonts_naming_the_file(string what, byte[] bytes, string reason)
     {
         using var font = TempFile.With(bytes);
         var e = Assert.Throws<InvalidDataException>(() => FontCoverage.ReadCodePoints(font.Path));
@@ -93,7 +93,7 @@ public class FontCoverageReaderTests
     }
 
     [Fact]
-    public void ReadsARealFontWhoseMapIsFormat12()
+    public void Reads_a_real_font_whose_map_is_format_12()
     {
         // Its format 4 maps hold only "A" and "海"; the two supplementary characters are only in format 12.
         var cps = FontCoverage.ReadCodePoints(ContentPaths.Fixture("supplementary-cjk.otf"));
@@ -102,7 +102,7 @@ public class FontCoverageReaderTests
     }
 
     [Fact]
-    public void ReadsARealFontWhoseMapIsFormat4()
+    public void Reads_a_real_font_whose_map_is_format_4()
     {
         // The same face with its format 12 maps taken out: only the BMP characters remain.
         var cps = FontCoverage.ReadCodePoints(ContentPaths.Fixture("bmp-cjk.otf"));
@@ -120,7 +120,7 @@ public class FontCoverageReaderTests
 
     [Theory]
     [MemberData(nameof(MissingCases))]
-    public void MissingListsEachUncoveredCharacterOnceInOrder(string text, int[] expected)
+    public void Missing_lists_each_uncovered_character_once_in_order(string text, int[] expected)
     {
         Assert.Equal(expected, FontCoverage.Missing(ContentPaths.Fixture("supplementary-cjk.otf"), text));
     }

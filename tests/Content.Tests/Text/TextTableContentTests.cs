@@ -14,7 +14,7 @@ public class TextTableContentTests
     public static TheoryData<string> Languages => new(TextTable.Languages);
 
     [Fact]
-    public void HasExactlyTheTableShape()
+    public void Has_exactly_the_table_shape()
     {
         byte[] bytes = File.ReadAllBytes(ContentPaths.TextTable);
         Assert.False(bytes.AsSpan().StartsWith(new byte[] { 0xEF, 0xBB, 0xBF }), "no byte-order mark");
@@ -39,7 +39,7 @@ public class TextTableContentTests
     }
 
     [Fact]
-    public void LanguageFontsNameEveryLanguageOnce()
+    public void Language_fonts_name_every_language_once()
     {
         Assert.Equal(TextTable.Languages.Order(), TextTable.LanguageFonts.Keys.Order());
         Assert.Equal(TextTable.Languages.Count, TextTable.Languages.Distinct().Count());
@@ -63,14 +63,14 @@ public class TextTableContentTests
     [InlineData("Message")]
     [InlineData("Close Now")]
     [InlineData("Download")]
-    public void EnglishHasEveryKeyTheGameLooksUp(string key)
+    public void English_has_every_key_the_game_looks_up(string key)
     {
         Assert.True(Table.Value["English"].ContainsKey(key), $"English lacks \"{key}\"");
     }
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void SectionHasEveryEnglishKeyInTheSameOrderAndNoOther(string language)
+    public void Section_has_every_English_key_in_the_same_order_and_no_other(string language)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(ContentPaths.TextTable));
         var sections = doc.RootElement.GetProperty("Language")[0];
@@ -84,7 +84,7 @@ public class TextTableContentTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void SectionTextsAreNeitherEmptyNorPadded(string language)
+    public void Section_texts_are_neither_empty_nor_padded(string language)
     {
         var bad = Table.Value[language]
             .Where(e => string.IsNullOrWhiteSpace(e.Value) || e.Value != e.Value.Trim() || e.Value.Any(char.IsControl))
@@ -106,7 +106,7 @@ public class TextTableContentTests
     [InlineData("ChineseSimplified", "简体中文")]
     [InlineData("ChineseTraditional", "繁體中文")]
     [InlineData("Japanese", "日本語")]
-    public void LanguageKeyHoldsTheLanguagesOwnName(string language, string ownName)
+    public void Language_key_holds_the_languages_own_name(string language, string ownName)
     {
         Assert.Equal(ownName, Table.Value[language]["Language"]);
     }

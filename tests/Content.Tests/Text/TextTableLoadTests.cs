@@ -6,7 +6,7 @@ namespace Mermaid.Content.Tests.Text;
 public class TextTableLoadTests
 {
     [Fact]
-    public void ReadsLanguageKeyAndText()
+    public void Reads_language_key_and_text()
     {
         using var file = TempFile.With("""
             {"Language": [{
@@ -38,7 +38,7 @@ public class TextTableLoadTests
     [InlineData("""{"Language": [{"English": [{"OK": null}]}]}""", "key \"OK\": the text must be a string, found null")]
     [InlineData("""{"Language": [{"English": [{"OK": "OK", "OK": "Yes"}]}]}""", "section \"English\": key \"OK\" appears twice")]
     [InlineData("""{"Language": [{"English": [{}], "English": [{}]}]}""", "section \"English\" appears twice")]
-    public void RejectsAMalformedTableSayingWhereAndWhy(string json, string reason)
+    public void Rejects_a_malformed_table_saying_where_and_why(string json, string reason)
     {
         using var file = TempFile.With(json);
         var e = Assert.Throws<InvalidDataException>(() => TextTable.Load(file.Path));
