@@ -130,21 +130,3 @@ public class HostContractTests
         Assert.Equal(expected, I.listAssetFiles(path));
     });
 }
-
-/// <summary>Points the persistent data folder at a fresh folder for one test.</summary>
-public sealed class TempDataDir : IDisposable
-{
-    public TempDataDir()
-    {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "mermaid-data-" + Guid.NewGuid().ToString("N"));
-        AppPaths.SetPersistentDataPath(Path);
-    }
-
-    public string Path { get; }
-
-    public void Dispose()
-    {
-        AppPaths.SetPersistentDataPath(null);
-        try { Directory.Delete(Path, recursive: true); } catch (IOException) { }
-    }
-}

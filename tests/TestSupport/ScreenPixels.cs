@@ -9,17 +9,6 @@ namespace Mermaid.TestSupport;
 /// </summary>
 public static class ScreenPixels
 {
-    /// <summary>
-    /// Whether the screen shows <paramref name="worn"/>'s picture where the renderer draws: most opaque points of the
-    /// picture match the screen, and clearly more than those of <paramref name="other"/> (another piece) would.
-    /// </summary>
-    public static bool Wears(SpriteRenderer part, Texture2D worn, Texture2D other, string folder)
-    {
-        var shot = Stage(folder);
-        double mine = Match(shot, part, worn), theirs = Match(shot, part, other);
-        return mine > 0.5 && mine > theirs + 0.2;
-    }
-
     /// <summary>A whole render target read back (straight alpha, bottom row first).</summary>
     public static Texture2D Read(RenderTexture target)
     {
@@ -85,6 +74,17 @@ public static class ScreenPixels
     /// </summary>
     public static int ColourCount(Texture2D image) =>
         image.GetPixels32().Where((_, i) => i % 97 == 0).Select(c => (c.R / 16, c.G / 16, c.B / 16)).Distinct().Count();
+
+    /// <summary>
+    /// Whether the screen shows <paramref name="worn"/>'s picture where the renderer draws: most opaque points of the
+    /// picture match the screen, and clearly more than those of <paramref name="other"/> (another piece) would.
+    /// </summary>
+    public static bool Wears(SpriteRenderer part, Texture2D worn, Texture2D other, string folder)
+    {
+        var shot = Stage(folder);
+        double mine = Match(shot, part, worn), theirs = Match(shot, part, other);
+        return mine > 0.5 && mine > theirs + 0.2;
+    }
 
     /// <summary>The share of the picture's opaque points, placed as the renderer places a 100-pixels-a-unit picture, that the screen shows.</summary>
     public static double Match(Texture2D shot, SpriteRenderer part, Texture2D picture)

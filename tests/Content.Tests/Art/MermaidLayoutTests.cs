@@ -107,34 +107,20 @@ public class MermaidLayoutTests
     public void Face_layers_lie_on_the_face_and_the_dress_covers_where_tail_meets_body(string mermaid)
     {
         var layout = ArtFiles.Layout(mermaid);
-        var body = FrameMask(layout, "body");
+        var body = Masks.Of(layout, "body");
         foreach (var name in new[] { "face", "eyeshadow", "eye_3", "closeEyeTrans", "blush", "lipstick" })
         {
-            var part = FrameMask(layout, name);
+            var part = Masks.Of(layout, name);
             int outside = part.Count(px => !body.Contains(px));
             Assert.True(outside <= part.Count / 200, $"{mermaid}: {outside} of {part.Count} pixels of {name} are off the skin");
         }
         // where the tail overlaps the body, the dress must hide the seam
-        var tail = FrameMask(layout, "tail");
-        var cloth = FrameMask(layout, "cloth");
+        var tail = Masks.Of(layout, "tail");
+        var cloth = Masks.Of(layout, "cloth");
         var seam = tail.Where(body.Contains).ToList();
         Assert.NotEmpty(seam);
         int bare = seam.Count(px => !cloth.Contains(px));
         Assert.True(bare <= seam.Count / 100, $"{mermaid}: {bare} of {seam.Count} seam pixels show");
-    }
-
-    /// <summary>Frame pixels (x, y down) that a part covers with alpha over 128.</summary>
-    static HashSet<(int, int)> FrameMask(MermaidLayout layout, string name)
-    {
-        var p = layout.Find(name)!;
-        var pixels = new Pixels(ArtFiles.PartPath(layout.Name, p.File));
-        var (left, top, _, _) = p.FrameRect(layout);
-        var set = new HashSet<(int, int)>();
-        for (int y = 0; y < pixels.Height; y++)
-            for (int x = 0; x < pixels.Width; x++)
-                if (pixels.Alpha(x, y) > 128)
-                    set.Add(((int)MathF.Round(left) + x, (int)MathF.Round(top) + y));
-        return set;
     }
 
     [Fact]

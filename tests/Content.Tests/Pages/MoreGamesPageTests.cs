@@ -16,7 +16,7 @@ public class MoreGamesPageTests
     [InlineData(720, 1280, "Content_v")]
     public void The_panel_opens_from_its_button_with_a_card_for_every_packaged_game(int width, int height, string area) => EngineThread.RunWithWindow(() =>
     {
-        using var data = new TempDataFolder();
+        using var data = new TempDataDir();
         Screen.SetSize(width, height);
         var atlas = AssetBundle.LoadFromFile(Bundle("startatlas.ab"))!;
         var prefabs = AssetBundle.LoadFromFile(Bundle("startprefabs.ab"))!;
@@ -56,16 +56,4 @@ public class MoreGamesPageTests
             Frames.Step();
         }
     });
-
-    /// <summary>A data folder of the test's own, so no stored list of the machine is shown.</summary>
-    private sealed class TempDataFolder : IDisposable
-    {
-        private readonly string _root = Directory.CreateTempSubdirectory("mermaid-more-").FullName;
-        public TempDataFolder() => AppPaths.SetPersistentDataPath(_root);
-        public void Dispose()
-        {
-            AppPaths.SetPersistentDataPath(null);
-            try { Directory.Delete(_root, true); } catch (IOException) { }
-        }
-    }
 }

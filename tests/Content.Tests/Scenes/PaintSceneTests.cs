@@ -1,6 +1,5 @@
 using System.Numerics;
 using Mermaid.Content.Art;
-using Mermaid.Content.Tests.Sound;
 using Mermaid.Engine;
 using Mermaid.Game.Paint;
 using Mermaid.TestSupport;

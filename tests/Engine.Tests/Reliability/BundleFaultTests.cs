@@ -1,4 +1,3 @@
-using System.IO.Compression;
 using System.Text;
 using Mermaid.Engine.Tests.Services.Assets;
 using Mermaid.TestSupport;
@@ -25,22 +24,6 @@ public class BundleFaultTests
         return File.ReadAllBytes(path);
     }
 
-    private static byte[] Rezip(byte[] zip, Func<string, byte[], byte[]?> change)
-    {
-        using var input = new ZipArchive(new MemoryStream(zip), ZipArchiveMode.Read);
-        var output = new MemoryStream();
-        using (var w = new ZipArchive(output, ZipArchiveMode.Create, leaveOpen: true))
-            foreach (var e in input.Entries)
-            {
-                byte[] bytes;
-                using (var s = e.Open()) using (var ms = new MemoryStream()) { s.CopyTo(ms); bytes = ms.ToArray(); }
-                var changed = change(e.FullName, bytes);
-                using var o = w.CreateEntry(e.FullName).Open();
-                o.Write(changed ?? bytes);
-            }
-        return output.ToArray();
-    }
-
     private static Func<string, byte[], byte[]?> Manifest(Func<string, string> edit) =>
         (name, b) => name == BundleManifest.FileName ? Encoding.UTF8.GetBytes(edit(Encoding.UTF8.GetString(b))) : null;
 
@@ -53,10 +36,10 @@ public class BundleFaultTests
         { "truncated", b => b[..(b.Length / 3)] },
         { "random bytes after the zip magic", b => { var c = (byte[])b.Clone(); new Random(4).NextBytes(c.AsSpan(4)); return c; } },
         { "empty", _ => Array.Empty<byte>() },
-        { "manifest with a key twice", b => Rezip(b, Manifest(m => m.Replace("\"format\":", "\"name\": \"x\", \"name\": \"y\", \"format\":"))) },
-        { "manifest with assets of the wrong type", b => Rezip(b, Manifest(_ => "{\"format\": \"mermaid-bundle\", \"name\": [1], \"assets\": {\"a\": 1}}")) },
-        { "manifest nested too deeply", b => Rezip(b, Manifest(_ => new string('[', 5000) + new string(']', 5000))) },
-        { "manifest entries that are numbers", b => Rezip(b, Manifest(_ => "{\"format\": \"mermaid-bundle\", \"assets\": [1, 2, {\"name\": 3, \"kind\": []}]}")) },
+        { "manifest with a key twice", b => Zips.Rewrite(b, Manifest(m => m.Replace("\"format\":", "\"name\": \"x\", \"name\": \"y\", \"format\":"))) },
+        { "manifest with assets of the wrong type", b => Zips.Rewrite(b, Manifest(_ => "{\"format\": \"mermaid-bundle\", \"name\": [1], \"assets\": {\"a\": 1}}")) },
+        { "manifest nested too deeply", b => Zips.Rewrite(b, Manifest(_ => new string('[', 5000) + new string(']', 5000))) },
+        { "manifest entries that are numbers", b => Zips.Rewrite(b, Manifest(_ => "{\"format\": \"mermaid-bundle\", \"assets\": [1, 2, {\"name\": 3, \"kind\": []}]}")) },
     };
 
     [Theory]
@@ -85,11 +68,11 @@ public class BundleFaultTests
     /// <summary>Damages of one asset: the bundle opens without it (or, for a sprite cut too large, with it clipped).</summary>
     public static TheoryData<string, Func<byte[], byte[]>, string?> OneAsset => new()
     {
-        { "a texture of random bytes", b => Rezip(b, Entry(".png", p => { var c = (byte[])p.Clone(); new Random(1).NextBytes(c.AsSpan(8)); return c; })), "sheet" },
-        { "a texture claiming 60000 x 60000", b => Rezip(b, Entry(".png", p => { var c = (byte[])p.Clone(); c[16] = 0; c[17] = 0; c[18] = 0xEA; c[19] = 0x60; c[20] = 0; c[21] = 0; c[22] = 0xEA; c[23] = 0x60; return c; })), "sheet" },
-        { "a sound claiming 2 GiB", b => Rezip(b, Entry(".wav", w => { var c = (byte[])w.Clone(); BitConverter.GetBytes(0x7FFF_FFF0).CopyTo(c, 40); return c; })), "ping" },
-        { "a template with a key twice", b => Rezip(b, Entry("Game.json", _ => Encoding.UTF8.GetBytes("{\"root\": {}, \"root\": {}}"))), "Game" },
-        { "a sprite cut outside its texture", b => Rezip(b, Manifest(m => System.Text.RegularExpressions.Regex.Replace(m, "\"rect\": \\[[^\\]]*\\]", "\"rect\": [9000, 9000, 4, 4]"))), null },
+        { "a texture of random bytes", b => Zips.Rewrite(b, Entry(".png", p => { var c = (byte[])p.Clone(); new Random(1).NextBytes(c.AsSpan(8)); return c; })), "sheet" },
+        { "a texture claiming 60000 x 60000", b => Zips.Rewrite(b, Entry(".png", p => { var c = (byte[])p.Clone(); c[16] = 0; c[17] = 0; c[18] = 0xEA; c[19] = 0x60; c[20] = 0; c[21] = 0; c[22] = 0xEA; c[23] = 0x60; return c; })), "sheet" },
+        { "a sound claiming 2 GiB", b => Zips.Rewrite(b, Entry(".wav", w => { var c = (byte[])w.Clone(); BitConverter.GetBytes(0x7FFF_FFF0).CopyTo(c, 40); return c; })), "ping" },
+        { "a template with a key twice", b => Zips.Rewrite(b, Entry("Game.json", _ => Encoding.UTF8.GetBytes("{\"root\": {}, \"root\": {}}"))), "Game" },
+        { "a sprite cut outside its texture", b => Zips.Rewrite(b, Manifest(m => System.Text.RegularExpressions.Regex.Replace(m, "\"rect\": \\[[^\\]]*\\]", "\"rect\": [9000, 9000, 4, 4]"))), null },
     };
 
     [Theory]

@@ -129,16 +129,6 @@ public class ScreenShotConTests
             finally { File.Delete(file); }
         });
     }
-
-    [Fact]
-    public void CaptureScreenShot_does_nothing()
-    {
-        EngineThread.Run(() =>
-        {
-            ScreenShotCon.instance.CaptureScreenShot(new Rect(0, 0, 10, 10));
-            Assert.Null(ScreenShotCon.instance.GetShotTex());
-        });
-    }
 }
 
 public class GallerySaveOfCaptureTests

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.IO.Compression;
 using System.Text;
 
 namespace Mermaid.Game.Tests.Reliability;
@@ -66,25 +65,6 @@ internal static class Damage
             if (tag is "loca" or "cmap" or "hmtx") copy[rec + 9] ^= 0x40; // second byte of the offset: tens of kilobytes away
         }
         return copy;
-    }
-
-    /// <summary>The same file with one entry's bytes replaced (a bundle is a zip).</summary>
-    public static byte[] ZipEntries(byte[] zip, Func<string, byte[], byte[]?> change)
-    {
-        using var input = new ZipArchive(new MemoryStream(zip), ZipArchiveMode.Read);
-        var output = new MemoryStream();
-        using (var w = new ZipArchive(output, ZipArchiveMode.Create, leaveOpen: true))
-        {
-            foreach (var e in input.Entries)
-            {
-                byte[] bytes;
-                using (var s = e.Open()) using (var ms = new MemoryStream()) { s.CopyTo(ms); bytes = ms.ToArray(); }
-                var changed = change(e.FullName, bytes) ?? bytes;
-                using var o = w.CreateEntry(e.FullName, CompressionLevel.Fastest).Open();
-                o.Write(changed);
-            }
-        }
-        return output.ToArray();
     }
 
     public static byte[] Utf8(string s) => Encoding.UTF8.GetBytes(s);

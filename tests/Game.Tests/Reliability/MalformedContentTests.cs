@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Xunit;
 using Xunit.Abstractions;
+using Mermaid.TestSupport;
 
 namespace Mermaid.Game.Tests.Reliability;
 
@@ -57,16 +58,16 @@ public class MalformedContentTests(ITestOutputHelper output)
         "bundles" => new[]
         {
             new Case(Bundles + "/Start/startprefabs.ab", (_, b) => Damage.Truncated(b), "AssetBundle .*startprefabs.ab could not be opened"),
-            new Case(Bundles + "/Start/startatlas.ab", (_, b) => Damage.ZipEntries(b, (name, e) => name.EndsWith(".png") ? Damage.RandomAfterMagic(e, 5) : null), "startatlas.*(could not be decoded|skipped)"),
-            new Case(Bundles + "/Common/commonprefabs.ab", (_, b) => Damage.ZipEntries(b, (name, _) => name == "manifest.json" ? Damage.Utf8(Damage.DeepJson()) : null), "AssetBundle .*commonprefabs.ab could not be opened"),
-            new Case(Bundles + "/Common/commonatlas.ab", (_, b) => Damage.ZipEntries(b, (name, _) => name == "manifest.json" ? Damage.Utf8("{\"format\": \"mermaid-bundle\", \"assets\": {\"a\": 1}, \"name\": [7]}") : null), "AssetBundle .*commonatlas.ab could not be opened"),
+            new Case(Bundles + "/Start/startatlas.ab", (_, b) => Zips.Rewrite(b, (name, e) => name.EndsWith(".png") ? Damage.RandomAfterMagic(e, 5) : null), "startatlas.*(could not be decoded|skipped)"),
+            new Case(Bundles + "/Common/commonprefabs.ab", (_, b) => Zips.Rewrite(b, (name, _) => name == "manifest.json" ? Damage.Utf8(Damage.DeepJson()) : null), "AssetBundle .*commonprefabs.ab could not be opened"),
+            new Case(Bundles + "/Common/commonatlas.ab", (_, b) => Zips.Rewrite(b, (name, _) => name == "manifest.json" ? Damage.Utf8("{\"format\": \"mermaid-bundle\", \"assets\": {\"a\": 1}, \"name\": [7]}") : null), "AssetBundle .*commonatlas.ab could not be opened"),
         },
         "templates" => new[]
         {
-            new Case(Bundles + "/Start/startprefabs.ab", (_, b) => Damage.ZipEntries(b, (name, e) => name.EndsWith(".json") && name != "manifest.json"
+            new Case(Bundles + "/Start/startprefabs.ab", (_, b) => Zips.Rewrite(b, (name, e) => name.EndsWith(".json") && name != "manifest.json"
                 ? Damage.Utf8(System.Text.Encoding.UTF8.GetString(e).Replace("\"name\":", "\"name\": 5, \"x\":").Replace("\"active\":", "\"active\": \"yes\", \"y\":")) : null),
                 "should be a text"),
-            new Case(Bundles + "/Start/startatlas.ab", (_, b) => Damage.ZipEntries(b, (name, e) => name.EndsWith(".png") ? Damage.LyingPngSize(e) : null), "PNG claims 60000 x 60000"),
+            new Case(Bundles + "/Start/startatlas.ab", (_, b) => Zips.Rewrite(b, (name, e) => name.EndsWith(".png") ? Damage.LyingPngSize(e) : null), "PNG claims 60000 x 60000"),
         },
         _ => throw new ArgumentException(group),
     };

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Mermaid.Content.Art;
 using Mermaid.Content.Scenes.Makeup;
-using Mermaid.Content.Tests.Sound;
 using Mermaid.Engine;
 using Mermaid.Game.Core;
 using Mermaid.Game.Games.Dressup;

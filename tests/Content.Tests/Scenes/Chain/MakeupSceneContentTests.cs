@@ -5,7 +5,6 @@ using Mermaid.Content.Scenes;
 using Mermaid.Content.Scenes.Makeup;
 using Mermaid.Content.Scenes.Mermaids;
 using Mermaid.Content.Tests.Pages;
-using Mermaid.Content.Tests.Sound;
 using Mermaid.Engine;
 using Mermaid.Game.Core;
 using Mermaid.Game.Games.Makeup;

@@ -4,19 +4,6 @@ using Xunit;
 
 namespace Mermaid.Engine.Tests.Services.Storage;
 
-/// <summary>Points the persistent data folder at a fresh temporary folder for one test.</summary>
-public sealed class TempDataDir : IDisposable
-{
-    public string Path { get; } = Directory.CreateTempSubdirectory("mermaid-prefs-").FullName;
-    public TempDataDir() => AppPaths.SetPersistentDataPath(Path);
-    public string StoreFile => System.IO.Path.Combine(Path, Prefs.FileName);
-    public void Dispose()
-    {
-        AppPaths.SetPersistentDataPath(null);
-        try { Directory.Delete(Path, true); } catch (IOException) { }
-    }
-}
-
 public class PrefsTests
 {
     private static void Reopen() => EngineLoop.ResetForTests();
