@@ -207,6 +207,7 @@ public static class EngineLoop
     {
         ClearWorld(keepRegistrations: false);
         Time.Reset();
+        FrameRate.Reset();
         Input.Reset();
         MainThread.Clear();
         MainThread.Bind();

@@ -11,8 +11,6 @@ public partial class ScreenShotCon
 {
     private static ScreenShotCon? _instance;
 
-    static ScreenShotCon() => EngineSystems.RegisterReset(ResetForTests);
-
     public static ScreenShotCon instance => _instance ??= new ScreenShotCon();
 
     /// <summary>The picture of the last <see cref="CaptureByCamera(Camera, Rect)"/> or <see cref="ShotTexSaveToPhoto"/>.</summary>
