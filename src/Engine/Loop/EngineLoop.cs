@@ -32,6 +32,7 @@ public static class EngineLoop
         Options = options;
         MainThread.Bind();
         NativeHeap.KeepFreedMemory();
+        RaylibLog.Install();
         EngineModules.InstallAll();
         if (!options.Headless) GameWindow.Open(options);
         else Screen.SetSize(options.Width, options.Height);
