@@ -104,6 +104,7 @@ public class Transform : Component
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == _parent) return;
+        if (TreeThread.IsWrong && (GameObject.Scene != null || parent?.GameObject.Scene != null)) TreeThread.Refuse($"Moving \"{Name}\" under \"{parent?.Name ?? "the scene root"}\"");
         for (var p = parent; p != null; p = p._parent)
             if (p == this) throw new InvalidOperationException($"Cannot put \"{Name}\" under its own descendant \"{parent!.Name}\".");
 
