@@ -25,6 +25,9 @@ public static class EngineSystems
         if (!Resets.Contains(reset)) Resets.Add(reset);
     }
 
+    /// <summary>Whether <paramref name="reset"/> runs at every reset (a method group compares by its method).</summary>
+    public static bool HasReset(Action reset) => Resets.Contains(reset);
+
     internal static void Run(FramePhase phase)
     {
         if (!Phases.TryGetValue(phase, out var list)) return;
