@@ -4,14 +4,15 @@ using Mermaid.Engine;
 namespace Mermaid.Bench;
 
 /// <summary>
-/// The engine's bookkeeping without drawing: 50 chains of 40 transforms whose roots are moved, turned and scaled
-/// every frame (three marks of an already dirty chain) and whose ends are read back, 2000 looping tweens, and 50
-/// short tweens made and 50 killed each frame. What a frame costs here is the transform walk and the tween runner.
+/// The engine's bookkeeping without drawing: 100 chains of 100 transforms, each root moved, turned and scaled every
+/// frame and every transform below it moved by a looping tween (tweened parents with tweened children, as nested
+/// animations are), the chains' ends read back; 100 short tweens made and 100 killed each frame among the 10 000
+/// playing. What a frame costs here is the transform walk and the tween runner.
 /// </summary>
 internal static class HotPathBenchScene
 {
     public const string Name = "bench-hotpaths";
-    private const int Chains = 50, Depth = 40;
+    private const int Chains = 100, Depth = 100;
 
     public static void Build()
     {
