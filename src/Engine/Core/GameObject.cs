@@ -8,7 +8,7 @@ public sealed class GameObject : EngineObject
     internal readonly List<Component> ComponentList = new();
     private bool _activeSelf = true;
 
-    /// <summary>Creates an object in the active scene (or detached, inside <see cref="Detached"/>).</summary>
+    /// <summary>Creates an object in the active scene (or detached, inside a <see cref="DetachedScope"/>).</summary>
     public GameObject(string name = "GameObject", params Type[] components)
     {
         Name = name;
