@@ -18,6 +18,8 @@ internal static class BenchScenes
         ["bench-paint"] = _ => PaintBenchScene.Build(),
         // The balloon celebration with 39 balloons rising; pop them with --path.
         ["bench-celebration"] = _ => CelebrationBenchScene.Build(),
+        // The transform walk and the tween runner, with nothing drawn.
+        [HotPathBenchScene.Name] = _ => HotPathBenchScene.Build(),
     };
 
     /// <summary>How many sprites "bench-sprites" draws.</summary>

@@ -60,7 +60,6 @@ public sealed class DesktopHost
         EngineSystems.Register(FramePhase.AfterUpdate, 1, "Host.Ads.Time", static () => Current?.Ads.Tick(Time.DeltaTime));
         EngineSystems.Register(FramePhase.Overlay, 900, "Host.Ads.Draw", static () => Current?._adPainter?.Draw(Current.Ads.Screen));
         EngineSystems.Register(FramePhase.Overlay, 1000, "Host.Overlay.Draw", static () => Current?._painter?.Draw(Current.Overlay));
-        EngineSystems.RegisterReset(UninstallCurrent);
         return host;
     }
 
@@ -113,7 +112,7 @@ public sealed class DesktopHost
         return _loadedFont;
     }
 
-    private static void UninstallCurrent() => Current?.Uninstall();
+    internal static void UninstallCurrent() => Current?.Uninstall();
 
     // The frame systems stay registered by name; with no current host they read and draw nothing.
     private void Uninstall()

@@ -33,6 +33,7 @@ internal static class Cloning
 
     private static GameObject CloneTree(GameObject source, Transform? parent, bool worldPositionStays)
     {
+        if (TreeThread.IsWrong && (!DetachedScope.IsOpen || parent?.GameObject.Scene != null)) TreeThread.Refuse($"Copying \"{source.Name}\" into the scene");
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         GameObject copy;
         using (Activation.Batch())

@@ -5,6 +5,9 @@ public abstract class Component : EngineObject
 {
     private GameObject? _gameObject;
 
+    /// <summary>The object this is attached to, or null before it is.</summary>
+    internal GameObject? Owner => _gameObject;
+
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
     public Transform Transform => GameObject.Transform;

@@ -9,6 +9,7 @@ internal static class Destruction
     public static void Destroy(EngineObject? obj, float delay)
     {
         if (obj is null || obj.IsDestroyed) return;
+        if (TreeThread.IsWrong && TreeThread.IsLive(obj)) TreeThread.Refuse($"Destroying \"{obj.Name}\"");
         if (delay > 0f) { Delayed.Add((obj, Time.ElapsedDouble + delay)); return; }
         if (obj.IsDestroyPending) return;
         if (obj is Transform)
@@ -49,6 +50,7 @@ internal static class Destruction
     public static void DestroyImmediate(EngineObject? obj)
     {
         if (obj is null || obj.IsDestroyed) return;
+        if (TreeThread.IsWrong && TreeThread.IsLive(obj)) TreeThread.Refuse($"Destroying \"{obj.Name}\"");
         switch (obj)
         {
             case GameObject go: DestroyGameObject(go); break;

@@ -8,7 +8,7 @@ public sealed class GameObject : EngineObject
     internal readonly List<Component> ComponentList = new();
     private bool _activeSelf = true;
 
-    /// <summary>Creates an object in the active scene (or detached, inside <see cref="Detached"/>).</summary>
+    /// <summary>Creates an object in the active scene (or detached, inside a <see cref="DetachedScope"/>).</summary>
     public GameObject(string name = "GameObject", params Type[] components)
     {
         Name = name;
@@ -18,6 +18,7 @@ public sealed class GameObject : EngineObject
         ComponentList.Add(transform);
         Transform = transform;
         Scene = DetachedScope.IsOpen ? null : SceneManager.ActiveScene;
+        if (Scene != null && TreeThread.IsWrong) TreeThread.Refuse($"Creating the object \"{name}\"");
         Scene?.AddRoot(this);
         foreach (var type in components)
             if (!typeof(Transform).IsAssignableFrom(type)) AddComponent(type);
@@ -77,6 +78,7 @@ public sealed class GameObject : EngineObject
     public Component AddComponent(Type type)
     {
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add {type.Name} to the destroyed object \"{Name}\".");
+        if (Scene != null && TreeThread.IsWrong) TreeThread.Refuse($"Adding {type.Name} to \"{Name}\"");
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"{type.Name} is not a component type that can be created.", nameof(type));
         if (typeof(Transform).IsAssignableFrom(type))

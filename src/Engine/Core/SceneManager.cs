@@ -32,6 +32,7 @@ public static class SceneManager
     /// <summary>Asks for the scene to be opened at the end of this frame. An unknown name is logged and ignored.</summary>
     public static void LoadScene(string name)
     {
+        if (TreeThread.IsWrong) TreeThread.Refuse($"Opening the scene \"{name}\"");
         if (!HasScene(name))
         {
             Log.Error($"Scene \"{name}\" is not known; the current scene stays. Known scenes come from code registrations and the scene folder.");
@@ -43,6 +44,7 @@ public static class SceneManager
     /// <summary>Opens a scene now. For start-up and tests; inside a frame use <see cref="LoadScene"/>.</summary>
     public static void OpenNow(string name)
     {
+        if (TreeThread.IsWrong) TreeThread.Refuse($"Opening the scene \"{name}\"");
         if (!HasScene(name))
         {
             Log.Error($"Scene \"{name}\" is not known; the current scene stays.");
@@ -81,6 +83,7 @@ public static class SceneManager
     {
         var go = obj switch { GameObject g => g, Component c => c.GameObject, _ => null };
         if (go == null || go.IsDestroyed || go.Scene == null) return;
+        if (TreeThread.IsWrong) TreeThread.Refuse($"Keeping \"{go.Name}\" across scene changes");
         var root = go.Transform.Root.GameObject;
         if (root.Scene == PersistentScene) return;
         root.Scene!.RemoveRoot(root);

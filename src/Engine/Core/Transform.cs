@@ -104,6 +104,7 @@ public class Transform : Component
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == _parent) return;
+        if (TreeThread.IsWrong && (GameObject.Scene != null || parent?.GameObject.Scene != null)) TreeThread.Refuse($"Moving \"{Name}\" under \"{parent?.Name ?? "the scene root"}\"");
         for (var p = parent; p != null; p = p._parent)
             if (p == this) throw new InvalidOperationException($"Cannot put \"{Name}\" under its own descendant \"{parent!.Name}\".");
 
@@ -204,10 +205,23 @@ public class Transform : Component
         return null;
     }
 
+    /// <summary>
+    /// Marks this transform and everything under it for recomputing. A dirty transform's whole subtree is already
+    /// dirty (a world matrix is only computed after its parent's), so the walk stops there: moving a parent every
+    /// frame costs one step per child that was read since, not the whole subtree again.
+    /// </summary>
     protected void MarkDirty()
     {
         Version++;
-        if (_worldDirty && _children.Count == 0) return;
+        if (_worldDirty) return;
+        _worldDirty = true;
+        foreach (var c in _children) c.MarkDirty();
+    }
+
+    // For a transform that took over children it did not compute: they may be clean under it.
+    private void MarkTreeDirty()
+    {
+        Version++;
         _worldDirty = true;
         foreach (var c in _children) c.MarkDirty();
     }
@@ -221,7 +235,7 @@ public class Transform : Component
         if (_parent != null) _parent._children[_parent._children.IndexOf(old)] = this;
         foreach (var c in old._children) { _children.Add(c); c._parent = this; }
         old._children.Clear();
-        MarkDirty();
+        MarkTreeDirty();
     }
 
     internal void MarkReplaced()

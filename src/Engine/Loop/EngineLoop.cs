@@ -32,6 +32,7 @@ public static class EngineLoop
         Options = options;
         MainThread.Bind();
         NativeHeap.KeepFreedMemory();
+        RaylibLog.Install();
         EngineModules.InstallAll();
         if (!options.Headless) GameWindow.Open(options);
         else Screen.SetSize(options.Width, options.Height);
@@ -207,6 +208,7 @@ public static class EngineLoop
     {
         ClearWorld(keepRegistrations: false);
         Time.Reset();
+        FrameRate.Reset();
         Input.Reset();
         MainThread.Clear();
         MainThread.Bind();

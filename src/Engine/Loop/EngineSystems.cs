@@ -2,12 +2,14 @@ namespace Mermaid.Engine;
 
 /// <summary>
 /// The engine's own per-frame work, registered by each module at a phase of the frame. Lower order runs first.
-/// Modules also register a reset so tests can start from a clean engine.
+/// Modules also register a reset so tests can start from a clean engine; other assemblies name their list of
+/// resets with <see cref="EngineResetsAttribute"/>.
 /// </summary>
 public static class EngineSystems
 {
     private static readonly Dictionary<FramePhase, List<(int order, string name, Action run)>> Phases = new();
     private static readonly List<Action> Resets = new();
+    private static readonly HashSet<System.Reflection.Assembly> AssembliesSeen = new();
 
     public static void Register(FramePhase phase, int order, string name, Action run)
     {
@@ -23,6 +25,9 @@ public static class EngineSystems
         if (!Resets.Contains(reset)) Resets.Add(reset);
     }
 
+    /// <summary>Whether <paramref name="reset"/> runs at every reset (a method group compares by its method).</summary>
+    public static bool HasReset(Action reset) => Resets.Contains(reset);
+
     internal static void Run(FramePhase phase)
     {
         if (!Phases.TryGetValue(phase, out var list)) return;
@@ -36,6 +41,18 @@ public static class EngineSystems
 
     internal static void ResetAll()
     {
-        foreach (var r in Resets) Guard.Call("Engine reset", r);
+        InstallAssemblyResets();
+        foreach (var r in Resets.ToArray()) Guard.Call("Engine reset", r);
+    }
+
+    // An assembly that is not loaded yet has no state to forget; one loaded since the last reset adds its list now.
+    private static void InstallAssemblyResets()
+    {
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (!AssembliesSeen.Add(assembly) || assembly.IsDynamic) continue;
+            foreach (var list in assembly.GetCustomAttributes(typeof(EngineResetsAttribute), false))
+                Guard.Call($"Engine resets of {assembly.GetName().Name}", ((EngineResetsAttribute)list).Install);
+        }
     }
 }

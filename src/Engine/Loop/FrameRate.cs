@@ -11,7 +11,7 @@ public static class FrameRate
 {
     private static int? _requested;
 
-    static FrameRate() => EngineSystems.RegisterReset(() => _requested = null);
+    internal static void Reset() => _requested = null;
 
     /// <summary>Frames per second to aim for; 0 or less means as fast as possible.</summary>
     public static int Target

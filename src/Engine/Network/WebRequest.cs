@@ -34,15 +34,23 @@ public sealed partial class WebRequest
 
     private bool _readable;
 
-    private WebRequest(string url, float timeoutSeconds, ResultKind kind)
+    private WebRequest(string url, float timeoutSeconds, ResultKind kind, long maxBytes = 0)
     {
         Url = url ?? "";
         TimeoutSeconds = timeoutSeconds;
         _kind = kind;
+        MaxBytes = maxBytes;
     }
 
-    /// <summary>Starts fetching <paramref name="url"/>. A time-out of 0 or less waits for ever.</summary>
-    public static WebRequest Get(string url, float timeoutSeconds = 30) => Start(new WebRequest(url, timeoutSeconds, ResultKind.Data));
+    /// <summary>
+    /// Starts fetching <paramref name="url"/>. A time-out of 0 or less waits for ever. With <paramref name="maxBytes"/>
+    /// above 0, an answer longer than that fails as soon as it is known to be (by its declared length, or once that
+    /// much has arrived), without the rest being read or kept.
+    /// </summary>
+    public static WebRequest Get(string url, float timeoutSeconds = 30, long maxBytes = 0) => Start(new WebRequest(url, timeoutSeconds, ResultKind.Data, maxBytes));
+
+    /// <summary>The most bytes of body kept; 0 for no limit.</summary>
+    public long MaxBytes { get; }
 
     /// <summary>Fetches a WAV or OGG file and makes an <see cref="AudioClip"/> of it (named after the file).</summary>
     public static WebRequest GetAudioClip(string url, float timeoutSeconds = 30) => Start(new WebRequest(url, timeoutSeconds, ResultKind.Audio));
@@ -114,11 +122,15 @@ public sealed partial class WebRequest
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(timeout.Token, _cancel.Token);
         try
         {
-            using var response = await Http.GetAsync(uri, HttpCompletionOption.ResponseContentRead, linked.Token).ConfigureAwait(false);
+            using var response = await Http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
             var o = new Outcome { Status = (int)response.StatusCode };
             foreach (var h in response.Headers) o.Headers.Add(new(h.Key, string.Join(", ", h.Value)));
             foreach (var h in response.Content.Headers) o.Headers.Add(new(h.Key, string.Join(", ", h.Value)));
-            o.Body = await response.Content.ReadAsByteArrayAsync(linked.Token).ConfigureAwait(false);
+            if (MaxBytes > 0 && response.Content.Headers.ContentLength > MaxBytes)
+                return new Outcome { Status = o.Status, Headers = o.Headers, Error = TooLarge(uri) };
+            var body = await ReadCappedAsync(response.Content, linked.Token).ConfigureAwait(false);
+            if (body == null) return new Outcome { Status = o.Status, Headers = o.Headers, Error = TooLarge(uri) };
+            o.Body = body;
             if (!response.IsSuccessStatusCode)
                 o.Error = $"HTTP/{response.Version.Major}.{response.Version.Minor} {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd();
             return o;
@@ -146,6 +158,24 @@ public sealed partial class WebRequest
         }
     }
 
+    private string TooLarge(Uri uri) => $"The answer from {uri.Host} is larger than the {MaxBytes} bytes accepted";
+
+    /// <summary>The body, or null as soon as it passes <see cref="MaxBytes"/> (a server that lies about its length included).</summary>
+    private async Task<byte[]?> ReadCappedAsync(HttpContent content, CancellationToken token)
+    {
+        if (MaxBytes <= 0) return await content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
+        await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var kept = new MemoryStream();
+        var chunk = new byte[81920];
+        int n;
+        while ((n = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
+        {
+            if (kept.Length + n > MaxBytes) return null;
+            kept.Write(chunk, 0, n);
+        }
+        return kept.ToArray();
+    }
+
     /// <summary>A plain path or a file:// address; anything with another scheme is not local.</summary>
     private static bool IsLocal(string url, out string path)
     {
@@ -164,6 +194,8 @@ public sealed partial class WebRequest
         try
         {
             if (!File.Exists(path)) return new Outcome { Error = $"File not found: {path}" };
+            if (MaxBytes > 0 && new FileInfo(path).Length > MaxBytes)
+                return new Outcome { Error = $"{path} is larger than the {MaxBytes} bytes accepted" };
             var bytes = await File.ReadAllBytesAsync(path, _cancel.Token).ConfigureAwait(false);
             var o = new Outcome { Status = 200, Body = bytes };
             o.Headers.Add(new("Content-Length", bytes.Length.ToString(System.Globalization.CultureInfo.InvariantCulture)));

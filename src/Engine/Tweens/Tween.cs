@@ -21,6 +21,9 @@ public abstract partial class Tween
     internal bool AutoKill = true;
     internal Action? CompleteCallback, KillCallback;
 
+    /// <summary>Where the runner keeps this tween; -1 while it is not in the runner.</summary>
+    internal int RunnerSlot = -1;
+
     /// <summary>The ease new value tweens start with. Sequences start linear.</summary>
     public static Ease DefaultEase { get; set; } = Ease.OutQuad;
 

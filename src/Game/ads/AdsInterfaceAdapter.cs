@@ -9,12 +9,7 @@ public class AdsInterfaceAdapter : Singleton<AdsInterfaceAdapter>
 {
     private HostObject? _internal;
 
-    public AdsInterfaceAdapter()
-    {
-        // The host object belongs to one engine run; a run that starts the engine anew looks it up again.
-        EngineSystems.RegisterReset(() => _internal = null);
-        Lookup();
-    }
+    public AdsInterfaceAdapter() => Lookup();
 
     /// <summary>A getter with no arguments; the empty text when the host has no answer.</summary>
     public string Call(string hostMethod)

@@ -26,8 +26,6 @@ public class AudioManager : Behaviour
     private readonly Dictionary<string, AudioSource> m_musicPathAudio = new();
     private readonly List<string> m_removeGuids = new();
 
-    static AudioManager() => EngineSystems.RegisterReset(ResetForTests);
-
     public static AudioManager Instance
     {
         get

@@ -21,8 +21,6 @@ public class AudioPlayer
     private bool m_onVoice = true;
     public string bgMusicName = "";
 
-    static AudioPlayer() => EngineSystems.RegisterReset(ResetForTests);
-
     public static AudioPlayer Instance => m_instance ??= new AudioPlayer();
 
     public bool OnBgMusic

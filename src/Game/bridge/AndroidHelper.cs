@@ -21,7 +21,6 @@ public class AndroidHelper
     private static HostObject? _analyticsManagerJavaObj;
     private static HostObject? _permissonManagerJavaObj;
     private static HostObject? _moregameManagerJavaObj;
-    private static bool _resetRegistered;
 
     private HostObject? _androidJavaObj;
 
@@ -43,18 +42,13 @@ public class AndroidHelper
     private static HostObject? Cached(ref HostObject? slot, string className)
     {
         if (slot != null) return slot;
-        if (!_resetRegistered)
-        {
-            // The host objects belong to one engine run; a test run that starts the engine anew looks them up again.
-            EngineSystems.RegisterReset(ForgetHostObjects);
-            _resetRegistered = true;
-        }
         return slot = Lookup(className);
     }
 
     private static HostObject? Lookup(string className) => HostBridge.OpenClass(className)?.GetStatic(HostBridge.InstanceField);
 
-    private static void ForgetHostObjects()
+    // The host objects belong to one engine run; a test run that starts the engine anew looks them up again.
+    internal static void ResetForTests()
     {
         _internalJavaObj = _adsManagerJavaObj = _analyticsManagerJavaObj = _permissonManagerJavaObj = _moregameManagerJavaObj = null;
     }

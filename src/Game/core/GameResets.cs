@@ -1,17 +1,19 @@
-using System.Runtime.CompilerServices;
 using Mermaid.Engine;
 using Mermaid.Game.Ads;
 using Mermaid.Game.Resources;
 
+[assembly: EngineResets(typeof(Mermaid.Game.Core.GameResets), nameof(Mermaid.Game.Core.GameResets.Install))]
+
 namespace Mermaid.Game.Core;
 
 /// <summary>
-/// Hands the game's run-wide state to the engine's test reset, so that every test starts from a fresh run.
-/// Each static service adds its own forgetting step here.
+/// Hands the game's run-wide state to the engine's test reset, so that every test starts from a fresh run. The
+/// engine calls <see cref="Install"/> once, at its first reset after this assembly was loaded. Every static
+/// service of the game that keeps an instance, objects of one engine run or a test's stand-in adds its forgetting
+/// step here, in one line; a service never registers itself.
 /// </summary>
 internal static class GameResets
 {
-    [ModuleInitializer]
     internal static void Install()
     {
         EngineSystems.RegisterReset(GameData.ResetForTests);
@@ -22,5 +24,20 @@ internal static class GameResets
         EngineSystems.RegisterReset(() => ResourcesManager.Instance = null);
         EngineSystems.RegisterReset(() => { PluginManagerAD.Instance = null; PluginManagerAD.adsSwitchedOff = false; });
         EngineSystems.RegisterReset(UI.Tipmanager.ResetForTests);
+        EngineSystems.RegisterReset(UI.UIManager.ResetForTests);
+        EngineSystems.RegisterReset(UI.UI_EvaluteCon.ResetForTests);
+        EngineSystems.RegisterReset(UI.ScrollRectItemClickHandle.ResetForTests);
+        EngineSystems.RegisterReset(Audio.AudioManager.ResetForTests);
+        EngineSystems.RegisterReset(Audio.AudioPlayer.ResetForTests);
+        EngineSystems.RegisterReset(Localisation.LanguageManager.ResetForTests);
+        EngineSystems.RegisterReset(Settings.GameManager.ResetForTests);
+        EngineSystems.RegisterReset(Settings.GameSettingCon.ResetForTests);
+        EngineSystems.RegisterReset(Settings.ParentalGate.ResetForTests);
+        EngineSystems.RegisterReset(Settings.StoredTime.ResetForTests);
+        EngineSystems.RegisterReset(Promo.PromoFonts.ResetForTests);
+        EngineSystems.RegisterReset(() => Promo.PromoServer.Set(null));
+        EngineSystems.RegisterReset(Photos.ScreenShotCon.ResetForTests);
+        EngineSystems.RegisterReset(Bridge.AndroidHelper.ResetForTests);
+        EngineSystems.RegisterReset(Singleton<AdsInterfaceAdapter>.ResetForTests);
     }
 }

@@ -25,8 +25,6 @@ public class LanguageManager
     private readonly Dictionary<FontAsset, Font> _fonts = new();
     private readonly HashSet<string> _warnedKeys = new();
 
-    static LanguageManager() => EngineSystems.RegisterReset(ResetForTests);
-
     /// <summary>Where the device language comes from (the engine's system language; tests set their own).</summary>
     internal static Func<string> DeviceLanguage = () => SystemLanguage.Current;
 

@@ -28,11 +28,11 @@ public partial class ScribblePainter
         if (IsScribbleFamily)
         {
             m_canvasColor = Color.White;
-            m_canvasMat = CreateMat(canvasShader, m_canvasColor, 1, 10, 1f, 0f);
+            m_canvasMat = CreateMat(canvasShader, m_canvasColor, BlendFactor.One, BlendFactor.OneMinusSrcAlpha, 1f, 0f);
         }
         else
         {
-            m_canvasMat = CreateMat(canvasShader, m_canvasColor, 5, 10, 1f, 0.02f);
+            m_canvasMat = CreateMat(canvasShader, m_canvasColor, BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha, 1f, 0.02f);
         }
         CreateQuad(m_canvasMat);
         m_canvasMat.SetTexture("_MainTex", m_rt);
@@ -42,20 +42,20 @@ public partial class ScribblePainter
         if (m_isEraser)
         {
             m_canvasColor = m_canvasColor with { A = 1f };
-            m_penMat = CreateMat(penShader, m_penColor, 0, 10, 1f, 0.01f);
+            m_penMat = CreateMat(penShader, m_penColor, BlendFactor.Zero, BlendFactor.OneMinusSrcAlpha, 1f, 0.01f);
         }
         else if (IsLineType)
         {
-            m_penMat = CreateMat(penShader, m_penColor, 5, 10, m_penColor.A, 0f);
+            m_penMat = CreateMat(penShader, m_penColor, BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha, m_penColor.A, 0f);
         }
         else if (paintType == PaintType.Scribble)
         {
             m_canvasColor = m_canvasColor with { A = 0f };
-            m_penMat = CreateMat(penShader, m_penColor, 5, 10, m_penColor.A, 0f);
+            m_penMat = CreateMat(penShader, m_penColor, BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha, m_penColor.A, 0f);
         }
         else
         {
-            m_penMat = CreateMat(penShader, m_penColor, 5, 10, 1f, 0.01f);
+            m_penMat = CreateMat(penShader, m_penColor, BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha, 1f, 0.01f);
         }
         m_penMat.Name = $"{Name} pen";
         m_canvasMat.Name = $"{Name} canvas";
@@ -73,11 +73,11 @@ public partial class ScribblePainter
     }
 
     /// <summary>A material on <paramref name="shader"/> with blend factors, colour, cut-off and alpha set, in that order.</summary>
-    public Material CreateMat(Shader shader, Color c, int src, int dst, float alpha = 1f, float cutoff = 0f)
+    public Material CreateMat(Shader shader, Color c, BlendFactor src, BlendFactor dst, float alpha = 1f, float cutoff = 0f)
     {
         var mat = new Material(shader);
-        mat.SetFloat("_BlendSrc", src);
-        mat.SetFloat("_BlendDst", dst);
+        mat.SetFloat("_BlendSrc", (int)src);
+        mat.SetFloat("_BlendDst", (int)dst);
         mat.SetColor("_Color", c);
         mat.SetFloat("_Cutoff", cutoff);
         mat.SetFloat("_Alpha", alpha);
@@ -183,16 +183,16 @@ public partial class ScribblePainter
         m_penMat.SetFloat("_Cutoff", 0f);
         if (value)
         {
-            m_penMat.SetFloat("_BlendSrc", 0);
-            m_penMat.SetFloat("_BlendDst", 10);
+            m_penMat.SetFloat("_BlendSrc", (int)BlendFactor.Zero);
+            m_penMat.SetFloat("_BlendDst", (int)BlendFactor.OneMinusSrcAlpha);
             if (IsScribbleFamily) m_penMat.SetFloat("_FactorA", 0f);
         }
         else
         {
-            m_penMat.SetFloat("_BlendSrc", 5);
+            m_penMat.SetFloat("_BlendSrc", (int)BlendFactor.SrcAlpha);
             // Back to painting over what is there. (A destination factor of SrcAlpha would wipe the canvas
             // around every stamp wherever the pen texture is clear.)
-            m_penMat.SetFloat("_BlendDst", 10);
+            m_penMat.SetFloat("_BlendDst", (int)BlendFactor.OneMinusSrcAlpha);
             if (IsScribbleFamily) m_penMat.SetFloat("_FactorA", 1f);
         }
     }

@@ -11,8 +11,6 @@ public partial class ScreenShotCon
 {
     private static ScreenShotCon? _instance;
 
-    static ScreenShotCon() => EngineSystems.RegisterReset(ResetForTests);
-
     public static ScreenShotCon instance => _instance ??= new ScreenShotCon();
 
     /// <summary>The picture of the last <see cref="CaptureByCamera(Camera, Rect)"/> or <see cref="ShotTexSaveToPhoto"/>.</summary>
@@ -20,7 +18,7 @@ public partial class ScreenShotCon
 
     public Texture2D? GetShotTex() => shotTex;
 
-    /// <summary>Kept for callers of the old screen-shot path; it does nothing.</summary>
+    /// <summary>Has no effect: pictures are captured with <see cref="CaptureByCamera(Camera, Rect)"/>.</summary>
     public void CaptureScreenShot(Rect rect) { }
 
     internal static void ResetForTests() => _instance = null;

@@ -8,7 +8,7 @@ internal static class PromoFonts
     private static readonly Dictionary<FontAsset, Font> Made = new();
 
     // The fonts belong to one engine run; a run that starts the engine anew makes them again.
-    static PromoFonts() => EngineSystems.RegisterReset(Made.Clear);
+    internal static void ResetForTests() => Made.Clear();
 
     public static Font? For(string language)
     {

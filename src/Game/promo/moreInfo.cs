@@ -125,7 +125,7 @@ public class moreInfo : Behaviour
 
     private IEnumerator DownloadPicture(string serverFolder, string folder, string mainID, bool logo)
     {
-        var request = WebRequest.Get(serverFolder + "/" + Uri.EscapeDataString(mainID) + ".png", requestTimeoutSeconds);
+        var request = WebRequest.Get(serverFolder + "/" + Uri.EscapeDataString(mainID) + ".png", requestTimeoutSeconds, MaxPictureBytes);
         while (!request.IsDone) yield return Wait.NextFrame;
         if (_failed) yield break;
         var what = $"the {(logo ? "logo" : "background")} of \"{mainID}\"";

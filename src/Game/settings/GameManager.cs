@@ -28,11 +28,11 @@ public partial class GameManager : Behaviour
     /// <summary>A clock in seconds that keeps running while the window is unfocused (tests drive it with frame time).</summary>
     internal static Func<double> RealClock = () => Time.RealtimeSinceStartup;
 
-    static GameManager() => EngineSystems.RegisterReset(() =>
+    internal static void ResetForTests()
     {
         instance = null;
         RealClock = () => Time.RealtimeSinceStartup;
-    });
+    }
 
     private bool _focused = true, _minimised;
     private double _lastClock = double.NaN;
@@ -211,6 +211,4 @@ public partial class GameManager : Behaviour
         Destroy(_page);
         _page = null;
     }
-
-    internal static void ResetForTests() => instance = null;
 }

@@ -237,7 +237,7 @@ public partial class GameSettingCon : Behaviour
 
     private static readonly Dictionary<string, Font?> LanguageFonts = new();
 
-    static GameSettingCon() => EngineSystems.RegisterReset(LanguageFonts.Clear);
+    internal static void ResetForTests() => LanguageFonts.Clear();
 
     /// <summary>Each language's button shows its own name in its own script, and the current one is marked.</summary>
     private void RefreshLanguageList()

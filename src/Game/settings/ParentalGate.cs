@@ -21,7 +21,7 @@ public class ParentalGate : Behaviour
     /// <summary>The year of the device's local calendar (tests fix it).</summary>
     internal static Func<int> CurrentYear = () => DateTime.Now.Year;
 
-    static ParentalGate() => EngineSystems.RegisterReset(() => CurrentYear = () => DateTime.Now.Year);
+    internal static void ResetForTests() => CurrentYear = () => DateTime.Now.Year;
 
     protected override void Start()
     {

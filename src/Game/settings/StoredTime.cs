@@ -17,7 +17,7 @@ public static class StoredTime
     /// <summary>The device's local clock (tests set their own).</summary>
     internal static Func<DateTime> Now = () => DateTime.Now;
 
-    static StoredTime() => EngineSystems.RegisterReset(() => Now = () => DateTime.Now);
+    internal static void ResetForTests() => Now = () => DateTime.Now;
 
     public static string Write(DateTime time) => time.ToString(Format, CultureInfo.InvariantCulture);
 

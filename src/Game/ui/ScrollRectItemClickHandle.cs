@@ -16,11 +16,11 @@ public class ScrollRectItemClickHandle : Behaviour
     public static ItemType curClickedType = ItemType.eNull;
     public static int curClickedItemIdx = -100;
 
-    static ScrollRectItemClickHandle() => EngineSystems.RegisterReset(() =>
+    internal static void ResetForTests()
     {
         curClickedType = ItemType.eNull;
         curClickedItemIdx = -100;
-    });
+    }
 
     protected override void Awake()
     {

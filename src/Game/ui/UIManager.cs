@@ -37,8 +37,6 @@ public partial class UIManager : Behaviour
     public const string RelaxName = "RelaxPage";
     public const string GoldKey = "goldnum";
 
-    static UIManager() => EngineSystems.RegisterReset(ResetForTests);
-
     public static UIManager instance
     {
         get

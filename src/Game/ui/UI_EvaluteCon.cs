@@ -19,7 +19,7 @@ public class UI_EvaluteCon : Behaviour
     /// <summary>Opens an address in the system browser and says whether it did (tests see what would open).</summary>
     internal static Func<string, bool> OpenUrl = UrlOpener.Open;
 
-    static UI_EvaluteCon() => EngineSystems.RegisterReset(() => OpenUrl = UrlOpener.Open);
+    internal static void ResetForTests() => OpenUrl = UrlOpener.Open;
 
     public ParentalGate? parentalGate;
 

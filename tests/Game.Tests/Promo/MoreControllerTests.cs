@@ -120,7 +120,7 @@ public class MoreControllerTests
             Assert.All(shown, s => Assert.Same(placeholder, s));
             return;
         }
-        var expected = Enumerable.Range(1, games).Append(games + 1).Select(k => c.allSprite[k % games]).ToList();
+        var expected = Enumerable.Range(1, games).Append(games + 1).Select(k => (Sprite?)c.allSprite[k % games]).ToList();
         Assert.Equal(expected, shown);
         Frames.Seconds(0.6f);
         Assert.Equal(0f, button.Transform.LocalEulerAngles.Y, 0.01f);

@@ -31,9 +31,9 @@ public class SwimContactTests
             var rewards = Child(root.Transform, "rewards", Vector3.Zero);
             var step = Child(hinders, "earrings", Vector3.Zero);
             // Creation order decides which contact the physics reports first; both orders are tried.
-            if (rockFirst) Rock = Box(step, "rock", new Vector3(0, -3, 0));
+            Transform? rock = rockFirst ? Box(step, "rock", new Vector3(0, -3, 0)) : null;
             Reward = Box(Child(rewards, "earrings", Vector3.Zero), swimGameC.RewardName, new Vector3(0, -3, 0));
-            if (!rockFirst) Rock = Box(step, "rock", new Vector3(0, -3, 0));
+            Rock = rock ?? Box(step, "rock", new Vector3(0, -3, 0));
             OtherRock = Box(step, "rock2", new Vector3(6, -3, 0));
             Swimmer = Child(root.Transform, swimGameC.SwimmerName, new Vector3(0, 3, 0));
             var trigger = Swimmer.GameObject.AddComponent<BoxCollider2D>();

@@ -36,7 +36,8 @@ public static class TwinkleAtlas
             if (w > Cell || h > Cell) throw new Build.ContentException($"The twinkle frame {art} at {scale} is larger than its {Cell} px cell.");
             using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul));
             System.Runtime.InteropServices.Marshal.Copy(rgba, 0, bitmap.GetPixels(), rgba.Length);
-            surface.Canvas.DrawBitmap(bitmap, i * Cell + (Cell - w) / 2f, (Cell - h) / 2f);
+            using var frame = SKImage.FromBitmap(bitmap);
+            surface.Canvas.DrawImage(frame, i * Cell + (Cell - w) / 2f, (Cell - h) / 2f, SKSamplingOptions.Default);
             frames.Add(new TextureFrame
             {
                 name = name,

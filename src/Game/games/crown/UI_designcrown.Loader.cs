@@ -2,8 +2,8 @@ using Mermaid.Engine;
 
 namespace Mermaid.Game.Games.Crown;
 
-// The scene loader's side of this class: the field it fills when the scene is built. The game itself lives in
-// the other part of the class.
+// The field the scene's loader (GenerateGame in core/Scenes) fills when the scene is built; the rest of the class
+// is in UI_designcrown.cs.
 public partial class UI_designcrown : Behaviour
 {
     /// <summary>The world's crown design, given by the scene loader.</summary>

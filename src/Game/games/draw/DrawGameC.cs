@@ -12,7 +12,7 @@ namespace Mermaid.Game.Games.Draw;
 /// pattern), the stickers placed on it, sparkles under the finger, and the save that carries the picture onto
 /// the mermaid.
 /// </summary>
-public partial class DrawGameC
+public partial class DrawGameC : Behaviour
 {
     public Transform? ScribbleTrans;
     public Transform? bodyTrans;
@@ -186,6 +186,8 @@ public partial class DrawGameC
         Sparkle();
     }
 
+    private readonly HashSet<string> _hitsLogged = new();
+
     /// <summary>Sparkles follow the finger while it paints over the picture.</summary>
     private void Sparkle()
     {
@@ -193,6 +195,7 @@ public partial class DrawGameC
         if (Input.GetMouseButtonUp(0) || !Input.GetMouseButton(0))
         {
             if (_sparkle.IsPlaying) _sparkle.Stop();
+            _hitsLogged.Clear();
             return;
         }
         var cam = Camera.Main;
@@ -201,7 +204,8 @@ public partial class DrawGameC
         bool onPicture = false;
         foreach (var hit in Physics2D.OverlapPointAll(new Vector2(w.X, w.Y), Layers.GetMask(PatternLayer)))
         {
-            Log.Info("ray hit: " + hit.GameObject.Name);
+            // Once per object and stroke: every frame of every stroke would bury the log.
+            if (_hitsLogged.Add(hit.GameObject.Name)) Log.Info("ray hit: " + hit.GameObject.Name);
             if (patternTrans != null && hit.Transform == patternTrans) onPicture = true;
         }
         if (onPicture)

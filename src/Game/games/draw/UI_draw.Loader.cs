@@ -2,8 +2,8 @@ using Mermaid.Engine;
 
 namespace Mermaid.Game.Games.Draw;
 
-// The scene loader's side of this class: the field it fills when the scene is built. The game itself lives in
-// the other part of the class.
+// The field the scene's loader (LoadDraw in core/Scenes) fills when the scene is built; the rest of the class
+// is in UI_draw.cs.
 public partial class UI_draw : Behaviour
 {
     /// <summary>The world's colouring game, given by the scene loader.</summary>

@@ -11,7 +11,7 @@ namespace Mermaid.Game.Games.Makeup;
 public partial class MakeupGameC
 {
     // Blend factors of a layer's canvas: drawn as it is (alpha included) for its shot, blended on screen otherwise.
-    private const int ShotSrc = 1, ShotDst = 0, PaintSrc = 5, PaintDst = 10;
+    private const int ShotSrc = (int)BlendFactor.One, ShotDst = (int)BlendFactor.Zero, PaintSrc = (int)BlendFactor.SrcAlpha, PaintDst = (int)BlendFactor.OneMinusSrcAlpha;
 
     /// <summary>
     /// Stores the hair and the three painted layers in the outfit, sets the capture scale and goes on to the dress

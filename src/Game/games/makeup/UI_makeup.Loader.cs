@@ -2,8 +2,8 @@ using Mermaid.Engine;
 
 namespace Mermaid.Game.Games.Makeup;
 
-// The scene loader's side of this class: the field it fills when the scene is built. The game itself lives in
-// the other part of the class.
+// The field the scene's loader (Loadmakeup in core/Scenes) fills when the scene is built; the rest of the class
+// is in UI_makeup.cs.
 public partial class UI_makeup : Behaviour
 {
     /// <summary>The world's makeup game, given by the scene loader.</summary>

@@ -2,8 +2,8 @@ using Mermaid.Engine;
 
 namespace Mermaid.Game.Games.Swim;
 
-// The scene loader's side of this class: the field it fills when the scene is built. The game itself lives in
-// the other part of the class.
+// The field the scene's loader (Loadswimgame in core/Scenes) fills when the scene is built; the rest of the class
+// is in mermainCollider.cs.
 public partial class mermainCollider : Behaviour
 {
     /// <summary>The scene's swim-game interface, given by the scene loader.</summary>
