@@ -69,6 +69,7 @@ internal static class ChainBench
             Console.WriteLine($"{stop.Label,-22} {bundles,10:0} {ready,9:0} {median,10:0.00} {p99,7:0.00} {max,7:0.00}");
             self.Refresh();
             peak = Math.Max(peak, self.WorkingSet64);
+            if (o.Memory >= 0) Console.WriteLine("  " + MemoryProbe.Line(o.Memory));
         }
         Console.WriteLine($"memory: resident at most {peak / 1048576.0:0} MB between stops  peak {self.PeakWorkingSet64 / 1048576.0:0} MB");
         EngineLoop.Shutdown();

@@ -69,5 +69,6 @@ Console.WriteLine($"scene: {o.Scene}  frames: {times.Count}  window: {o.Width}x{
 Console.WriteLine($"first frame: {firstFrame.TotalMilliseconds:0} ms after process start; scene ready {sceneReady.TotalMilliseconds:0} ms later");
 Console.WriteLine($"frame time: median {median:0.00} ms  p99 {p99:0.00} ms  max {max:0.00} ms");
 Console.WriteLine($"memory: resident {self.WorkingSet64 / 1048576.0:0} MB  peak {self.PeakWorkingSet64 / 1048576.0:0} MB");
+if (o.Memory >= 0) Console.WriteLine("  " + MemoryProbe.Line(o.Memory));
 EngineLoop.Shutdown();
 return 0;

@@ -11,9 +11,13 @@ namespace Mermaid.Content.Build;
 /// </summary>
 public static class AtlasPages
 {
-    // Every desktop graphics card takes textures of this size; one page holds a whole scene's pictures.
-    public const int MaxSize = 4096;
+    // Pages of this size decode side by side when a bundle opens (one page of a whole scene took 450 ms to decode
+    // on one thread); a scene's few pages cost a few more draw calls a frame.
+    public const int MaxSize = 2048;
     public const int Padding = 2;
+    // The quickest deflate: pages come out about a quarter larger than at the default level and inflate in half
+    // the time when a scene opens.
+    private const int ZlibLevel = 1;
 
     public sealed record Placement(string Name, int Page, Rect Rect);
 
@@ -121,7 +125,9 @@ public static class AtlasPages
             }
             var info = new SKImageInfo(pw, ph, SKColorType.Rgba8888, SKAlphaType.Unpremul);
             using var image = SKImage.FromPixelCopy(info, System.Runtime.InteropServices.MemoryMarshal.AsBytes(pixels.AsSpan()).ToArray(), pw * 4);
-            using var encoded = image.Encode(SKEncodedImageFormat.Png, 100);
+            using var pixmap = image.PeekPixels();
+            using var encoded = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, ZlibLevel))
+                ?? throw new ContentException($"Atlas page {page} ({pw}x{ph}) could not be encoded as PNG.");
             result.Add(new Page(pw, ph, encoded.ToArray()));
         }
         return result;

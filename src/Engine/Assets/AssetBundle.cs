@@ -109,6 +109,7 @@ public sealed class AssetBundle : IAssetResolver
         // Sprites before their textures, templates' prototypes with them.
         for (int i = _assets.Count - 1; i >= 0; i--) EngineObject.DestroyImmediate(_assets[i].asset);
         _assets.Clear();
+        NativeHeap.ReturnFreedMemory();
     }
 
     /// <summary>
@@ -163,23 +164,36 @@ public sealed class AssetBundle : IAssetResolver
         var manifest = BundleManifest.Parse(json);
         var name = manifest.Name.Length > 0 ? manifest.Name : System.IO.Path.GetFileNameWithoutExtension(path);
         var p = new Prepared { Path = path, Manifest = manifest, Bundle = new AssetBundle(name, path) };
-        int done = 0;
+        // The zip is read in order; the files are decoded side by side (a scene's pages and pictures at once).
+        var files = new byte[manifest.Assets.Count][];
         foreach (var e in manifest.Assets)
         {
             if (e.Kind == nameof(Sprite) || e.Kind == nameof(Shader)) { p.Items.Add((e, null, null)); continue; }
             var ze = zip.GetEntry(e.File!);
             if (ze == null) { p.Items.Add((e, null, $"the file {e.File} is missing")); continue; }
             if (ze.Length > MaxEntryBytes) { p.Items.Add((e, null, $"the file {e.File} claims {ze.Length} bytes, more than the {MaxEntryBytes} an asset may have")); continue; }
-            byte[] bytes;
-            using (var s = ze.Open()) using (var ms = new MemoryStream()) { s.CopyTo(ms); bytes = ms.ToArray(); }
+            using (var s = ze.Open()) using (var ms = new MemoryStream((int)ze.Length)) { s.CopyTo(ms); files[p.Items.Count] = ms.Length == ms.Capacity ? ms.GetBuffer() : ms.ToArray(); }
+            p.Items.Add((e, null, null));
+        }
+        int done = 0;
+        void Decode(int i)
+        {
+            if (files[i] is not { } bytes) return;
+            var e = p.Items[i].entry;
             var options = new AssetOptions(
                 e.Meta["readable"]?.GetValue<bool>() ?? false,
                 Enum.TryParse<FilterMode>(e.Meta["filter"]?.GetValue<string>(), out var fm) ? fm : FilterMode.Bilinear,
                 Enum.TryParse<TextureWrapMode>(e.Meta["wrap"]?.GetValue<string>(), out var wm) ? wm : TextureWrapMode.Clamp);
             var prepared = PreparedAsset.Decode(e.Kind, e.Name, bytes, System.IO.Path.GetExtension(e.File!), options, p.Bundle, $"AssetBundle {path}: {e.File}");
-            p.Items.Add((e, prepared, prepared == null ? $"{e.File} could not be decoded" : null));
-            if (progress != null) progress.Progress = 0.9f * ++done / Math.Max(1, manifest.Assets.Count);
+            files[i] = null!;
+            p.Items[i] = (e, prepared, prepared == null ? $"{e.File} could not be decoded" : null);
+            if (progress != null) progress.Progress = 0.9f * Interlocked.Increment(ref done) / Math.Max(1, manifest.Assets.Count);
         }
+        // Pictures and sounds side by side (their decoders share nothing); templates, which look names up, in order.
+        bool Media(int i) => p.Items[i].entry.Kind is nameof(Texture2D) or nameof(AudioClip);
+        var media = Enumerable.Range(0, p.Items.Count).Where(Media).ToArray();
+        Parallel.ForEach(media, new ParallelOptions { MaxDegreeOfParallelism = DecodeThreads }, Decode);
+        for (int i = 0; i < p.Items.Count; i++) if (!Media(i)) Decode(i);
         // Shader sources are read here too; they compile on the main thread.
         for (int i = 0; i < p.Items.Count; i++)
         {
@@ -192,6 +206,9 @@ public sealed class AssetBundle : IAssetResolver
         }
         return p;
     }
+
+    /// <summary>Files of one bundle decoded at once: a few, since other bundles of the scene open beside it.</summary>
+    private static readonly int DecodeThreads = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
 
     /// <summary>No asset of ours comes near this; a bigger one is damage or a zip bomb.</summary>
     public const long MaxEntryBytes = 256L * 1024 * 1024;
@@ -246,6 +263,7 @@ public sealed class AssetBundle : IAssetResolver
             bundle._assets.Add((e, asset));
         }
         Open.Add(bundle);
+        NativeHeap.ReturnFreedMemory();
         return bundle;
     }
 

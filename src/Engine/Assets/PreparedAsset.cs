@@ -21,7 +21,7 @@ internal abstract class PreparedAsset
         switch (kind)
         {
             case nameof(Texture2D):
-                var tex = Texture2D.FromBytes(bytes, name);
+                var tex = options.Readable ? Texture2D.FromBytes(bytes, name) : Texture2D.DecodeForUpload(bytes, name);
                 return tex == null ? null : new PreparedTexture { Name = name, Texture = tex, Options = options };
             case nameof(AudioClip):
                 var audio = AudioClip.Decode(bytes, what);
@@ -49,6 +49,7 @@ internal abstract class PreparedAsset
     {
         public Texture2D Texture = null!;
         public AssetOptions Options;
+        public override void Discard() => EngineObject.DestroyImmediate(Texture);
         public override EngineObject Finish()
         {
             Texture.FilterMode = Options.Filter;

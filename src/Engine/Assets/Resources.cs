@@ -8,7 +8,7 @@ namespace Mermaid.Engine;
 /// same object until it is unloaded. A missing resource logs a line naming the path and gives null.
 /// Sheet sprites are named in templates as "path#sprite".
 /// </summary>
-public static class Resources
+public static partial class Resources
 {
     private static readonly Dictionary<(string path, string kind), EngineObject> Cache = new();
     private static readonly Dictionary<string, List<Sprite>> SpriteSheets = new(StringComparer.Ordinal);

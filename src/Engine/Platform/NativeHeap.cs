@@ -10,20 +10,41 @@ namespace Mermaid.Engine;
 /// </summary>
 internal static partial class NativeHeap
 {
-    private const int TrimThreshold = -1, MmapThreshold = -3; // M_TRIM_THRESHOLD, M_MMAP_THRESHOLD
-    private const int KeepBytes = 256 << 20;
+    private const int TrimThreshold = -1, MmapThreshold = -3, ArenaMax = -8; // M_TRIM_THRESHOLD, M_MMAP_THRESHOLD, M_ARENA_MAX
+    // Free memory an arena keeps before it gives some back: more than the driver's churn of a frame (strace counts
+    // as few heap-size calls at 16 MB as at 256 MB), and little enough that the arenas of the threads that decode
+    // pictures do not each sit on tens of megabytes after a scene change.
+    private const int KeepBytes = 16 << 20;
+    // Threads share this many heaps. By default every thread that decodes pictures gets a heap of its own, which
+    // keeps what it freed (malloc_trim only shrinks the main one): about 170 MB after the chain.
+    private const int Arenas = 2;
     // glibc's largest mmap threshold on 64-bit systems: blocks up to this come from the heap and stay there.
     private const int HeapBlockBytes = 32 << 20;
 
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int Mallopt(int parameter, int value);
 
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
+
+    /// <summary>
+    /// Hands what the heap keeps free back to the system once, after a burst of large frees (a bundle's decoded
+    /// pictures once uploaded, a scene's textures once released); the kept heap would otherwise hold on to up to
+    /// <see cref="KeepBytes"/> of it in every arena its loader threads used.
+    /// </summary>
+    public static void ReturnFreedMemory()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { MallocTrim(0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
     public static void KeepFreedMemory()
     {
         if (!OperatingSystem.IsLinux()) return;
         try
         {
-            if (Mallopt(MmapThreshold, HeapBlockBytes) == 0 || Mallopt(TrimThreshold, KeepBytes) == 0)
+            if (Mallopt(MmapThreshold, HeapBlockBytes) == 0 || Mallopt(TrimThreshold, KeepBytes) == 0 || Mallopt(ArenaMax, Arenas) == 0)
                 Log.Info("The C library did not take the heap settings; it returns freed memory as before.");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }

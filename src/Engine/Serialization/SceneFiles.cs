@@ -47,6 +47,8 @@ public static class SceneFiles
                 Log.Error($"Scene file {PathOf(sceneName)} is not a scene file; the scene opens empty.");
                 return;
             }
+            // What the scene shows first is decoded side by side before its objects look it up one by one.
+            Resources.PreloadNamedIn(roots);
             int i = 0;
             foreach (var node in roots)
             {

@@ -82,10 +82,12 @@ public partial class ResourcesManager : ComponentSingleton<ResourcesManager>
             return;
         }
         StartRoutine(AndroidLoadAB());
+        WatchSceneChanges(true);
     }
 
     protected override void OnDestroy()
     {
+        if (ReferenceEquals(Instance, this)) WatchSceneChanges(false);
         base.OnDestroy();
         foreach (var b in objectsList) b.Unload(true);
         foreach (var b in resList) b.Unload(true);

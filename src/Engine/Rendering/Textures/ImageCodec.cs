@@ -61,33 +61,51 @@ public static unsafe class ImageCodec
     /// <summary>Decodes PNG or JPEG bytes; false (with the reason) for anything else or a damaged file.</summary>
     public static bool TryDecode(byte[]? data, out int width, out int height, out Color32[] pixels, out string error)
     {
-        width = height = 0;
         pixels = Array.Empty<Color32>();
+        if (!TryDecodeImage(data, out var image, out error)) { width = height = 0; return false; }
+        try
+        {
+            width = image.Width;
+            height = image.Height;
+            pixels = new Color32[width * height];
+            FlipRows(new ReadOnlySpan<Color32>(image.Data, width * height), pixels, width, height);
+            return true;
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    /// <summary>
+    /// Decodes PNG or JPEG bytes into native memory, bottom row first: pixels that are only to be uploaded need no
+    /// managed copy (a large atlas page would otherwise sit in the managed heap until the next full collection).
+    /// </summary>
+    internal static bool TryDecodeNative(byte[]? data, out NativePixels? pixels, out string error)
+    {
+        pixels = null;
+        if (!TryDecodeImage(data, out var image, out error)) return false;
+        FlipRowsInPlace((Color32*)image.Data, image.Width, image.Height);
+        pixels = new NativePixels((Color32*)image.Data, image.Width, image.Height);
+        return true;
+    }
+
+    private static bool TryDecodeImage(byte[]? data, out Raylib_cs.Image image, out string error)
+    {
+        image = default;
         if (data == null || data.Length == 0) { error = "no image data"; return false; }
         var kind = Sniff(data);
         if (kind == null) { error = "not a PNG or JPEG image"; return false; }
         if ((kind == "png" ? PngSizeProblem(data) : JpegSizeProblem(data)) is string problem) { error = problem; return false; }
-        Raylib_cs.Image image;
         fixed (byte* p = data)
         fixed (byte* ext = kind == "png" ? ".png\0"u8 : ".jpg\0"u8)
             image = Raylib.LoadImageFromMemory((sbyte*)ext, p, data.Length);
         if (image.Data == null || image.Width <= 0 || image.Height <= 0)
         {
+            if (image.Data != null) Raylib.UnloadImage(image);
             error = $"the {kind.ToUpperInvariant()} data could not be decoded (truncated or damaged)";
             return false;
         }
-        try
-        {
-            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
-            width = image.Width;
-            height = image.Height;
-            pixels = new Color32[width * height];
-            var src = new ReadOnlySpan<Color32>(image.Data, width * height);
-            FlipRows(src, pixels, width, height);
-            error = "";
-            return true;
-        }
-        finally { Raylib.UnloadImage(image); }
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        error = "";
+        return true;
     }
 
     /// <summary>Encodes bottom-row-first RGBA pixels as a PNG file's bytes.</summary>
@@ -109,10 +127,53 @@ public static unsafe class ImageCodec
         finally { NativeMemory.Free(topDown); }
     }
 
+    private static void FlipRowsInPlace(Color32* pixels, int width, int height)
+    {
+        var scratch = new Color32[width];
+        for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
+        {
+            var a = new Span<Color32>(pixels + (long)top * width, width);
+            var b = new Span<Color32>(pixels + (long)bottom * width, width);
+            a.CopyTo(scratch);
+            b.CopyTo(a);
+            scratch.CopyTo(b);
+        }
+    }
+
     /// <summary>Copies rows in reverse order (top-first to bottom-first and back).</summary>
     public static void FlipRows(ReadOnlySpan<Color32> src, Span<Color32> dst, int width, int height)
     {
         for (int y = 0; y < height; y++)
             src.Slice(y * width, width).CopyTo(dst.Slice((height - 1 - y) * width, width));
     }
+}
+
+/// <summary>Decoded pixels in native memory (bottom row first), freed once uploaded or dropped.</summary>
+internal sealed unsafe class NativePixels : IDisposable
+{
+    private nint _data;
+
+    public NativePixels(Color32* data, int width, int height)
+    {
+        _data = (nint)data;
+        Width = width;
+        Height = height;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>Null once disposed.</summary>
+    public Color32* Data => (Color32*)_data;
+
+    public Color32[] ToArray() => new ReadOnlySpan<Color32>(Data, Width * Height).ToArray();
+
+    public void Dispose()
+    {
+        var d = Interlocked.Exchange(ref _data, 0);
+        if (d != 0) Raylib.MemFree((void*)d);
+        GC.SuppressFinalize(this);
+    }
+
+    ~NativePixels() => Dispose();
 }

@@ -26,6 +26,8 @@ public sealed unsafe class RenderTexture : Texture
 
     public bool IsCreated => _created;
 
+    public override long GpuBytes => _created ? (4L + (Depth > 0 ? 4 : 0)) * Width * Height : 0;
+
     /// <summary>The target drawing goes into; null is the screen. Setting it keeps the projection and resets the viewport.</summary>
     public static RenderTexture? Active
     {

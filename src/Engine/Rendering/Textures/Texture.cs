@@ -31,15 +31,31 @@ public abstract class Texture : EngineObject
     private protected bool SamplerDirty = true;
 
     private static int _alive;
+    // Weak, so a texture nobody destroys is still collected; the bench reads it to say where memory goes.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture, object?> Living = new();
 
-    private protected Texture() => Interlocked.Increment(ref _alive);
+    private protected Texture()
+    {
+        Interlocked.Increment(ref _alive);
+        Living.Add(this, null);
+    }
 
     /// <summary>Textures made and not yet destroyed (the soak bench watches it for leaks).</summary>
     public static int AliveCount => Volatile.Read(ref _alive);
 
+    /// <summary>Every texture made and not yet destroyed or collected.</summary>
+    public static List<Texture> Alive() => Living.Select(kv => kv.Key).Where(t => !t.IsDestroyed).ToList();
+
+    /// <summary>Bytes the GPU holds for it now (with a software renderer, bytes of this process).</summary>
+    public abstract long GpuBytes { get; }
+
+    /// <summary>Bytes of pixels kept on the CPU (readable textures).</summary>
+    public virtual long CpuBytes => 0;
+
     internal override void DestroyNow()
     {
         if (!IsDestroyed) Interlocked.Decrement(ref _alive);
+        Living.Remove(this);
         base.DestroyNow();
     }
 

@@ -11,6 +11,8 @@ namespace Mermaid.Engine;
 public sealed unsafe class Texture2D : Texture
 {
     private Color32[]? _pixels;
+    // Decoded pixels waiting for their upload, in native memory (textures that are not to stay readable).
+    private NativePixels? _pending;
     private uint _gpuId;
     private bool _gpuDirty;
     private int _gpuWidth, _gpuHeight;
@@ -52,6 +54,21 @@ public sealed unsafe class Texture2D : Texture
         return new Texture2D(w, h, pixels) { Name = name };
     }
 
+    /// <summary>
+    /// Decodes PNG or JPEG bytes for a texture that is only to be drawn: the pixels wait in native memory and are
+    /// freed at the upload (<see cref="Apply"/> with makeNoLongerReadable). Without a GPU they become the usual
+    /// CPU copy at Apply. Null (with a log line) for bytes that are not a readable image.
+    /// </summary>
+    internal static Texture2D? DecodeForUpload(byte[]? data, string name = "")
+    {
+        if (!ImageCodec.TryDecodeNative(data, out var native, out var error))
+        {
+            Log.Error($"Texture2D: {(name.Length > 0 ? $"\"{name}\": " : "")}{error}.");
+            return null;
+        }
+        return new Texture2D(native!.Width, native.Height, null!) { Name = name, _pixels = null, _pending = native };
+    }
+
     /// <summary>Loads a PNG or JPEG file; null (with a log line) when it is missing or unreadable.</summary>
     public static Texture2D? FromFile(string path)
     {
@@ -81,6 +98,10 @@ public sealed unsafe class Texture2D : Texture
     private bool _native;
     internal override bool RowsTopDown => _native;
 
+    public override long GpuBytes => _gpuId != 0 ? 4L * _gpuWidth * _gpuHeight : 0;
+
+    public override long CpuBytes => 4L * (_pixels?.Length ?? (_pending is { } p ? p.Width * p.Height : 0));
+
     /// <summary>Whether the pixels are kept on the CPU (GetPixels, SetPixels and EncodeToPNG need it).</summary>
     public bool IsReadable => _pixels != null;
 
@@ -98,6 +119,7 @@ public sealed unsafe class Texture2D : Texture
         Width = w;
         Height = h;
         _pixels = pixels;
+        Interlocked.Exchange(ref _pending, null)?.Dispose();
         _gpuDirty = true;
         Apply();
         return true;
@@ -117,6 +139,7 @@ public sealed unsafe class Texture2D : Texture
         Width = width;
         Height = height;
         _pixels = new Color32[width * height];
+        Interlocked.Exchange(ref _pending, null)?.Dispose();
         _gpuDirty = true;
     }
 
@@ -210,7 +233,9 @@ public sealed unsafe class Texture2D : Texture
     /// </summary>
     public void Apply(bool makeNoLongerReadable = false)
     {
-        _gpuDirty = _pixels != null;
+        // Pixels kept for an upload that cannot happen (no window) stay on the CPU, as every texture's do then.
+        if (_pending != null && (!Gpu.Available || !makeNoLongerReadable)) TakePending();
+        _gpuDirty = _pixels != null || _pending != null;
         if (Gpu.Available) Upload();
         if (makeNoLongerReadable && Gpu.Available && _gpuId != 0) _pixels = null;
     }
@@ -226,12 +251,22 @@ public sealed unsafe class Texture2D : Texture
         }
     }
 
+    private void TakePending()
+    {
+        var p = Interlocked.Exchange(ref _pending, null);
+        if (p == null) return;
+        _pixels = p.ToArray();
+        p.Dispose();
+    }
+
     private void Upload()
     {
-        if (_pixels == null) return;
+        if (_pixels == null && _pending == null) return;
         Batcher.Flush(); // geometry already queued must be drawn with the old pixels
-        fixed (Color32* p = _pixels)
+        var pending = _pending;
+        fixed (Color32* managed = _pixels)
         {
+            var p = _pixels != null ? managed : pending!.Data;
             if (_gpuId != 0 && _gpuWidth == Width && _gpuHeight == Height)
                 Rlgl.UpdateTexture(_gpuId, 0, 0, Width, Height, PixelFormat.UncompressedR8G8B8A8, p);
             else
@@ -244,6 +279,11 @@ public sealed unsafe class Texture2D : Texture
             }
         }
         _gpuDirty = false;
+        if (pending != null)
+        {
+            _pending = null;
+            pending.Dispose();
+        }
         ApplySampler(_gpuId);
     }
 
@@ -344,5 +384,6 @@ public sealed unsafe class Texture2D : Texture
         }
         _gpuId = 0;
         _pixels = null;
+        Interlocked.Exchange(ref _pending, null)?.Dispose();
     }
 }
