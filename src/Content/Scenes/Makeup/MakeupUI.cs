@@ -76,6 +76,9 @@ public static class MakeupUI
         var quit = Button(QuitName, root.Transform, Vector2.Zero, set.SceneSprite(Scene, "ui/btn_home.svg"));
         Anchor(quit.Transform, new Vector2(0, 1), new Vector2(130, -120));
         OnClick(quit, ui, nameof(UI_makeup.QuitBtnClick));
+        HistoryButtons.Add(set, Scene, root, ui, new Vector2(130, -320),
+            (UI_makeup.UndoButtonName, nameof(UI_makeup.UndoBtnClick)), (UI_makeup.RedoButtonName, nameof(UI_makeup.RedoBtnClick)),
+            (UI_makeup.SurpriseButtonName, nameof(UI_makeup.SurpriseBtnClick)));
         return root;
     }
 
