@@ -15,6 +15,7 @@ internal sealed record BenchOptions
     public int Warmup { get; init; } = 120;
     public int Sprites { get; init; } = SpriteField.DefaultCount;
     public int Stickers { get; init; }
+    public int Undo { get; init; }
     public List<Vector2> Path { get; init; } = new();
 
     public const string Usage = """
@@ -29,6 +30,7 @@ internal sealed record BenchOptions
           --warmup N         frames run before measuring, not counted (default 120)
           --sprites N        sprites drawn by bench-sprites and raylib-sprites (default 2000)
           --stickers N       in "draw": place N stickers on the picture before measuring
+          --undo N           in "draw": paint N steps, then measure one undo or redo a frame through them
           --list             list the bench's own scenes
           --soak MINUTES     go round start-up, start menu and every scene for MINUTES (not for CI),
                              printing resident memory, textures alive and file handles each minute
@@ -62,6 +64,7 @@ internal sealed record BenchOptions
                 case "--warmup": o = o with { Warmup = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
                 case "--sprites": o = o with { Sprites = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
                 case "--stickers": o = o with { Stickers = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
+                case "--undo": o = o with { Undo = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
                 default: throw new ArgumentException($"Unknown option \"{args[i]}\".");
             }
         }

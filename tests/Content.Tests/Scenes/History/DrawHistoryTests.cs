@@ -80,6 +80,7 @@ public class DrawHistoryTests
 
         play.Stroke((-0.25f, 0f), (0.25f, 0.05f), (0.2f, -0.2f));
         looks.Add(Look.Of(game));
+        DrawPlay.Shot("draw-undo-buttons");
         play.Tool("Glitter");
         play.Stroke((0f, 0.25f), (0f, -0.3f));
         looks.Add(Look.Of(game));
@@ -194,6 +195,7 @@ public class DrawHistoryTests
         play.Tool("Sticker");
         Assert.All(game.placedStickers, s => Assert.True(s.Enabled));
         var surprised = Look.Of(game);
+        DrawPlay.Shot("draw-surprise");
 
         TapButton(play, UI_draw.UndoButtonName);
         before.AssertSame(Look.Of(game), "one undo after the surprise");
