@@ -62,8 +62,7 @@ public static class DrawUI
         ToolColumn(set, root, ui, catalogue);
         SaveAndQuit(set, root, ui);
         HistoryButtons.Add(set, Scene, root, ui, new Vector2(120, -290),
-            (UI_draw.UndoButtonName, nameof(UI_draw.UndoBtnClick)), (UI_draw.RedoButtonName, nameof(UI_draw.RedoBtnClick)),
-            (UI_draw.SurpriseButtonName, nameof(UI_draw.SurpriseBtnClick)));
+            nameof(UI_draw.UndoBtnClick), nameof(UI_draw.RedoBtnClick), nameof(UI_draw.SurpriseBtnClick));
         return root;
     }
 

@@ -77,8 +77,7 @@ public static class MakeupUI
         Anchor(quit.Transform, new Vector2(0, 1), new Vector2(130, -120));
         OnClick(quit, ui, nameof(UI_makeup.QuitBtnClick));
         HistoryButtons.Add(set, Scene, root, ui, new Vector2(130, -320),
-            (UI_makeup.UndoButtonName, nameof(UI_makeup.UndoBtnClick)), (UI_makeup.RedoButtonName, nameof(UI_makeup.RedoBtnClick)),
-            (UI_makeup.SurpriseButtonName, nameof(UI_makeup.SurpriseBtnClick)));
+            nameof(UI_makeup.UndoBtnClick), nameof(UI_makeup.RedoBtnClick), nameof(UI_makeup.SurpriseBtnClick));
         return root;
     }
 

@@ -5,14 +5,15 @@ using Mermaid.Game.Paint.History;
 namespace Mermaid.Game.Games.Draw;
 
 // Undo and redo. Every stroke, every sticker placed, moved or taken off, and every surprise is one step. The
-// canvases are copied on the graphics card; the stickers are kept as a small record of where each one sits.
+// painted parts of the canvases are copied on the graphics card; the stickers are kept as a small record of where
+// each one sits.
 // The outfit is never touched here: only the save stores the picture.
-public partial class DrawGameC
+public partial class DrawGameC : IUndoable
 {
     /// <summary>Steps kept back; the oldest go first.</summary>
     public const int HistorySteps = 30;
 
-    /// <summary>Graphics memory the canvas copies may take (a stroke that changes both canvases costs 3.6 MB on a dress).</summary>
+    /// <summary>Graphics memory the canvas copies may take (a stroke keeps its rectangle of each canvas it touched, before and after).</summary>
     public const long HistoryBytes = 128L << 20;
 
     /// <summary>One placed sticker as a step remembers it.</summary>
@@ -30,53 +31,37 @@ public partial class DrawGameC
             a.Item == b.Item && ReferenceEquals(a.Sprite, b.Sprite) && a.Order == b.Order && Vector3.Distance(a.Position, b.Position) < 1e-4f;
     }
 
-    [NonCloned] private CanvasHistory<DrawScene>? _history;
+    [NonCloned] private PictureSteps<DrawScene>? _steps;
     [NonCloned] private readonly Dictionary<SpriteDrag, string> _stickerItems = new(ReferenceEqualityComparer.Instance);
     [NonCloned] private readonly Dictionary<SpriteDrag, int> _stickerIds = new(ReferenceEqualityComparer.Instance);
     [NonCloned] private int _nextStickerId;
 
-    /// <summary>The picture's steps (for the buttons, the tests and the bench).</summary>
-    public CanvasHistory<DrawScene>? history => _history;
+    /// <summary>The picture's steps (for the tests and the bench).</summary>
+    public CanvasHistory<DrawScene>? history => _steps?.History;
 
-    public bool CanUndo => _history is { } h && (h.CanUndo || h.Pending);
-    public bool CanRedo => _history is { CanRedo: true } h && !h.Pending;
+    public bool CanUndo => _steps?.CanUndo ?? false;
+    public bool CanRedo => _steps?.CanRedo ?? false;
 
     /// <summary>The picture as the child finds it is the first state.</summary>
     private void StartHistory()
     {
-        _history?.Dispose();
-        _history = new CanvasHistory<DrawScene>(new[] { _colourPainter, _texturePainter }, DrawScene.Same, HistorySteps, HistoryBytes);
-        _history.Begin(SceneNow());
+        _steps?.Dispose();
+        _steps = new PictureSteps<DrawScene>(
+            new CanvasHistory<DrawScene>(new[] { _colourPainter, _texturePainter }, DrawScene.Same, HistorySteps, HistoryBytes), SceneNow, Apply);
     }
 
     private void OnStickerPlaced() => RecordStep();
 
     private void OnStickerMoved() => RecordStep();
 
-    /// <summary>A stroke is a step once the finger is off the picture.</summary>
-    protected override void LateUpdate()
-    {
-        if (_history is { Pending: true } && !Input.GetMouseButton(0)) RecordStep();
-    }
+    protected override void LateUpdate() => _steps?.AfterFrame();
 
     /// <summary>Keeps what the picture looks like now as one step (nothing, if nothing changed).</summary>
-    public void RecordStep() => _history?.Record(SceneNow());
+    public void RecordStep() => _steps?.Record();
 
-    public void Undo()
-    {
-        if (_history == null) return;
-        // A stroke still under the finger is a step of its own, taken back first.
-        RecordStep();
-        var scene = _history.Undo();
-        if (scene != null) Apply(scene);
-    }
+    public void Undo() => _steps?.Undo();
 
-    public void Redo()
-    {
-        if (_history == null || _history.Pending) return;
-        var scene = _history.Redo();
-        if (scene != null) Apply(scene);
-    }
+    public void Redo() => _steps?.Redo();
 
     private DrawScene SceneNow()
     {
@@ -136,7 +121,7 @@ public partial class DrawGameC
     /// <summary>The copies go with the scene.</summary>
     protected override void OnDestroy()
     {
-        _history?.Dispose();
-        _history = null;
+        _steps?.Dispose();
+        _steps = null;
     }
 }

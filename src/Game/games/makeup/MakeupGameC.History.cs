@@ -6,7 +6,7 @@ namespace Mermaid.Game.Games.Makeup;
 // Undo and redo. Every stroke of a tool, every colour chosen (which wipes its layer) and every surprise is one
 // step. The three layers are copied on the graphics card; the chosen colours are kept beside them. The outfit is
 // never touched here: only the save stores the makeup.
-public partial class MakeupGameC
+public partial class MakeupGameC : IUndoable
 {
     public const int HistorySteps = 30;
 
@@ -19,50 +19,35 @@ public partial class MakeupGameC
         public static bool Same(MakeupScene a, MakeupScene b) => a == b;
     }
 
-    [NonCloned] private CanvasHistory<MakeupScene>? _history;
+    [NonCloned] private PictureSteps<MakeupScene>? _steps;
 
-    public CanvasHistory<MakeupScene>? history => _history;
+    public CanvasHistory<MakeupScene>? history => _steps?.History;
 
-    public bool CanUndo => _history is { } h && (h.CanUndo || h.Pending);
-    public bool CanRedo => _history is { CanRedo: true } h && !h.Pending;
+    public bool CanUndo => _steps?.CanUndo ?? false;
+    public bool CanRedo => _steps?.CanRedo ?? false;
 
     private void StartHistory()
     {
-        _history?.Dispose();
-        _history = new CanvasHistory<MakeupScene>(Layers.Select(Painter), MakeupScene.Same, HistorySteps, HistoryBytes);
-        _history.Begin(SceneNow());
+        _steps?.Dispose();
+        _steps = new PictureSteps<MakeupScene>(
+            new CanvasHistory<MakeupScene>(Layers.Select(Painter), MakeupScene.Same, HistorySteps, HistoryBytes), SceneNow, Apply);
     }
 
     private void EndHistory()
     {
-        _history?.Dispose();
-        _history = null;
+        _steps?.Dispose();
+        _steps = null;
     }
 
     private void OnColourChanged() => RecordStep();
 
-    /// <summary>A stroke is a step once the tool is let go.</summary>
-    protected override void LateUpdate()
-    {
-        if (_history is { Pending: true } && !Input.GetMouseButton(0)) RecordStep();
-    }
+    protected override void LateUpdate() => _steps?.AfterFrame();
 
-    public void RecordStep() => _history?.Record(SceneNow());
+    public void RecordStep() => _steps?.Record();
 
-    public void Undo()
-    {
-        if (_history == null) return;
-        RecordStep();
-        var scene = _history.Undo();
-        if (scene != null) Apply(scene);
-    }
+    public void Undo() => _steps?.Undo();
 
-    public void Redo()
-    {
-        if (_history == null || _history.Pending) return;
-        var scene = _history.Redo();
-        if (scene != null) Apply(scene);
-    }
+    public void Redo() => _steps?.Redo();
 
     private MakeupScene SceneNow() => new(eyeshadowTex, blushTex, lipstickTex,
         ToolSprite(EyeshadowKind), ToolSprite(BlushKind), ToolSprite(LipstickKind));

@@ -3,34 +3,34 @@ using Mermaid.Engine;
 namespace Mermaid.Game.Paint.History;
 
 /// <summary>
-/// The steps of one picture, back and forward. Each state holds a copy of every canvas, kept on the graphics
-/// card (a render-texture copy, never read back), and the scene's own record of what is not paint (stickers,
-/// chosen colours). A canvas that a step did not change shares the copy of the state before, so a sticker step
-/// costs no pixels. The oldest steps are dropped when there are more than <see cref="MaxSteps"/> or the copies
-/// take more than <see cref="MaxBytes"/>.
+/// The steps of one picture, back and forward, kept on the graphics card (render-texture copies, never read
+/// back). Each canvas has one full copy of how it looks in the state shown; a step keeps, per canvas it painted,
+/// only the rectangle the paint touched, as it was before and after. Beside the paint, each state holds the
+/// scene's own record of what is not paint (stickers, chosen colours). The oldest steps are dropped when there
+/// are more than <see cref="MaxSteps"/> or the copies take more than <see cref="MaxBytes"/>.
 /// </summary>
-/// <typeparam name="TScene">The scene's record of one state; compared with <paramref name="same"/> so a step that changed nothing is not kept.</typeparam>
+/// <typeparam name="TScene">The scene's record of one state; compared with the given test so a step that changed nothing is not kept.</typeparam>
 public sealed class CanvasHistory<TScene> : IDisposable where TScene : class
 {
-    /// <summary>A copy of one canvas, shared by every state in which that canvas looked the same.</summary>
-    private sealed class Snapshot
+    /// <summary>One canvas's rectangle before and after a step.</summary>
+    private sealed record Patch(RectInt Area, RenderTexture Before, RenderTexture After)
     {
-        public RenderTexture? Copy;
-        public int Users;
-        public long Bytes => Copy == null ? 0 : 4L * Copy.Width * Copy.Height;
+        public long Bytes => 2L * 4 * Area.Width * Area.Height;
     }
 
-    private sealed record State(Snapshot?[] Canvases, TScene Scene);
-
     private readonly ScribblePainter[] _canvases;
+    private readonly RenderTexture?[] _shown;
     private readonly Func<TScene, TScene, bool> _same;
-    private readonly List<State> _states = new();
+    private readonly List<TScene> _states = new();
+    // _steps[i] leads from _states[i] to _states[i + 1].
+    private readonly List<Patch?[]> _steps = new();
     private int _current = -1;
     private long _bytes;
 
     public CanvasHistory(IEnumerable<ScribblePainter?> canvases, Func<TScene, TScene, bool> same, int maxSteps, long maxBytes)
     {
         _canvases = canvases.OfType<ScribblePainter>().ToArray();
+        _shown = new RenderTexture?[_canvases.Length];
         _same = same;
         MaxSteps = Math.Max(1, maxSteps);
         MaxBytes = maxBytes;
@@ -39,7 +39,6 @@ public sealed class CanvasHistory<TScene> : IDisposable where TScene : class
     public int MaxSteps { get; }
     public long MaxBytes { get; }
 
-    public bool Started => _current >= 0;
     public bool CanUndo => _current > 0;
     public bool CanRedo => _current >= 0 && _current < _states.Count - 1;
 
@@ -47,13 +46,13 @@ public sealed class CanvasHistory<TScene> : IDisposable where TScene : class
     public int StepsBack => Math.Max(0, _current);
 
     /// <summary>Steps kept in all, back and forward.</summary>
-    public int Steps => Math.Max(0, _states.Count - 1);
+    public int Steps => _steps.Count;
 
     /// <summary>Graphics memory the copies take, in bytes.</summary>
     public long Bytes => _bytes;
 
     /// <summary>The scene's record of the state shown now.</summary>
-    public TScene? Current => _current >= 0 ? _states[_current].Scene : null;
+    public TScene? Current => _current >= 0 ? _states[_current] : null;
 
     /// <summary>Whether a canvas was painted since the last state was kept.</summary>
     public bool Pending => _canvases.Any(c => c.changedSinceMark);
@@ -62,86 +61,114 @@ public sealed class CanvasHistory<TScene> : IDisposable where TScene : class
     public void Begin(TScene scene)
     {
         Clear();
-        var copies = new Snapshot?[_canvases.Length];
-        for (int i = 0; i < _canvases.Length; i++) copies[i] = Take(_canvases[i]);
-        _states.Add(new State(copies, scene));
+        for (int i = 0; i < _canvases.Length; i++)
+        {
+            var rt = _canvases[i].renderTexture;
+            _canvases[i].MarkUnchanged();
+            if (rt == null) continue;
+            _shown[i] = CanvasRegion.Cut(rt, new RectInt(0, 0, rt.Width, rt.Height), _canvases[i].Name + " (as shown)");
+            _bytes += 4L * rt.Width * rt.Height;
+        }
+        _states.Add(scene);
         _current = 0;
     }
 
     /// <summary>
-    /// Keeps the picture as it is now as one step, after what is shown; the steps that could have been redone are
+    /// Keeps the picture as it is now as one step after what is shown; the steps that could have been redone are
     /// dropped. Returns false (and keeps nothing) when no canvas was painted and the scene record is the same.
     /// </summary>
     public bool Record(TScene scene)
     {
         if (_current < 0) return false;
-        var shown = _states[_current];
-        bool painted = Pending;
-        if (!painted && _same(shown.Scene, scene)) return false;
-        var copies = new Snapshot?[_canvases.Length];
+        if (!Pending && _same(_states[_current], scene)) return false;
+        var patches = new Patch?[_canvases.Length];
         for (int i = 0; i < _canvases.Length; i++)
         {
-            if (_canvases[i].changedSinceMark) copies[i] = Take(_canvases[i]);
-            else { copies[i] = shown.Canvases[i]; if (copies[i] != null) copies[i]!.Users++; }
+            var painter = _canvases[i];
+            var rt = painter.renderTexture;
+            var shown = _shown[i];
+            if (painter.changedSinceMark && rt != null && shown != null && SameSize(rt, shown, painter))
+            {
+                var area = painter.changedArea;
+                if (area.Width > 0 && area.Height > 0)
+                {
+                    var patch = new Patch(area, CanvasRegion.Cut(shown, area, painter.Name + " (before)"), CanvasRegion.Cut(rt, area, painter.Name + " (after)"));
+                    CanvasRegion.Copy(rt, area, shown, area.X, area.Y);
+                    _bytes += patch.Bytes;
+                    patches[i] = patch;
+                }
+            }
+            painter.MarkUnchanged();
         }
         DropAfter(_current);
-        _states.Add(new State(copies, scene));
-        _current = _states.Count - 1;
+        _steps.Add(patches);
+        _states.Add(scene);
+        _current++;
         Trim();
         return true;
     }
 
     /// <summary>One step back: the canvases are put back as they were, and the scene's record returned to apply.</summary>
-    public TScene? Undo() => CanUndo ? MoveTo(_current - 1) : null;
+    public TScene? Undo()
+    {
+        if (!CanUndo) return null;
+        PutBackUnkept();
+        Apply(_steps[_current - 1], before: true);
+        return _states[--_current];
+    }
 
     /// <summary>One step forward again.</summary>
-    public TScene? Redo() => CanRedo ? MoveTo(_current + 1) : null;
-
-    private TScene MoveTo(int index)
+    public TScene? Redo()
     {
-        var from = _states[_current];
-        var to = _states[index];
+        if (!CanRedo) return null;
+        PutBackUnkept();
+        Apply(_steps[_current], before: false);
+        return _states[++_current];
+    }
+
+    /// <summary>Paint not kept as a step is wiped first, so the canvas matches the state shown.</summary>
+    private void PutBackUnkept()
+    {
         for (int i = 0; i < _canvases.Length; i++)
         {
-            // A canvas painted since the last step is put back too, whatever it shares.
-            if (!ReferenceEquals(from.Canvases[i], to.Canvases[i]) || _canvases[i].changedSinceMark)
-                Restore(_canvases[i], to.Canvases[i]);
+            var painter = _canvases[i];
+            if (!painter.changedSinceMark) continue;
+            var rt = painter.renderTexture;
+            if (rt != null && _shown[i] is { } shown && SameSize(rt, shown, painter))
+                CanvasRegion.Copy(shown, painter.changedArea, rt, painter.changedArea.X, painter.changedArea.Y);
+            painter.MarkUnchanged();
+        }
+    }
+
+    private void Apply(Patch?[] step, bool before)
+    {
+        for (int i = 0; i < _canvases.Length; i++)
+        {
+            var p = step[i];
+            var rt = _canvases[i].renderTexture;
+            if (p == null || rt == null || _shown[i] == null) continue;
+            var from = before ? p.Before : p.After;
+            var whole = new RectInt(0, 0, p.Area.Width, p.Area.Height);
+            CanvasRegion.Copy(from, whole, rt, p.Area.X, p.Area.Y);
+            CanvasRegion.Copy(from, whole, _shown[i]!, p.Area.X, p.Area.Y);
             _canvases[i].MarkUnchanged();
         }
-        _current = index;
-        return to.Scene;
     }
 
-    private Snapshot? Take(ScribblePainter painter)
+    private static bool SameSize(RenderTexture rt, RenderTexture shown, ScribblePainter painter)
     {
-        painter.MarkUnchanged();
-        var rt = painter.renderTexture;
-        if (rt == null) return null;
-        var copy = new RenderTexture(rt.Width, rt.Height) { Name = painter.Name + " (undo copy)" };
-        Immediate.Blit(rt, copy);
-        var s = new Snapshot { Copy = copy, Users = 1 };
-        _bytes += s.Bytes;
-        return s;
-    }
-
-    private static void Restore(ScribblePainter painter, Snapshot? snapshot)
-    {
-        var rt = painter.renderTexture;
-        if (rt == null || snapshot?.Copy == null) return;
-        if (snapshot.Copy.Width != rt.Width || snapshot.Copy.Height != rt.Height)
-        {
-            Log.Warning($"CanvasHistory: \"{painter.Name}\" changed size since its copy was kept; it is left as it is.");
-            return;
-        }
-        Immediate.Blit(snapshot.Copy, rt);
+        if (rt.Width == shown.Width && rt.Height == shown.Height) return true;
+        Log.Warning($"CanvasHistory: \"{painter.Name}\" changed size since the history began; its paint is not kept.");
+        return false;
     }
 
     /// <summary>Oldest first, until the steps and the memory are within bounds; the state shown always stays.</summary>
     private void Trim()
     {
-        while (_current > 0 && (_states.Count - 1 > MaxSteps || _bytes > MaxBytes))
+        while (_current > 0 && (_steps.Count > MaxSteps || _bytes > MaxBytes))
         {
-            Release(_states[0]);
+            Release(_steps[0]);
+            _steps.RemoveAt(0);
             _states.RemoveAt(0);
             _current--;
         }
@@ -149,33 +176,36 @@ public sealed class CanvasHistory<TScene> : IDisposable where TScene : class
 
     private void DropAfter(int index)
     {
-        for (int i = _states.Count - 1; i > index; i--)
+        for (int i = _steps.Count - 1; i >= index; i--)
         {
-            Release(_states[i]);
-            _states.RemoveAt(i);
+            Release(_steps[i]);
+            _steps.RemoveAt(i);
         }
+        if (_states.Count > index + 1) _states.RemoveRange(index + 1, _states.Count - index - 1);
     }
 
-    private void Release(State state)
+    private void Release(Patch?[] step)
     {
-        foreach (var s in state.Canvases)
+        foreach (var p in step)
         {
-            if (s == null || --s.Users > 0) continue;
-            _bytes -= s.Bytes;
-            if (s.Copy != null)
-            {
-                s.Copy.Release();
-                EngineObject.DestroyImmediate(s.Copy);
-                s.Copy = null;
-            }
+            if (p == null) continue;
+            _bytes -= p.Bytes;
+            CanvasRegion.Free(p.Before);
+            CanvasRegion.Free(p.After);
         }
     }
 
     /// <summary>Frees every copy; the history is empty until <see cref="Begin"/>.</summary>
     public void Clear()
     {
-        foreach (var s in _states) Release(s);
+        foreach (var s in _steps) Release(s);
+        _steps.Clear();
         _states.Clear();
+        for (int i = 0; i < _shown.Length; i++)
+        {
+            CanvasRegion.Free(_shown[i]);
+            _shown[i] = null;
+        }
         _current = -1;
         _bytes = 0;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mermaid.Content.Tests.Scenes.Draw;
 using Mermaid.Engine;
+using Mermaid.Game.Paint.History;
 using Mermaid.Game.Core;
 using Mermaid.Game.Games.Draw;
 using Mermaid.TestSupport;
@@ -101,11 +102,11 @@ public class DrawHistoryTests
         // Back with the button, to the blank picture; one press more does nothing.
         for (int i = looks.Count - 2; i >= 0; i--)
         {
-            TapButton(play, UI_draw.UndoButtonName);
+            TapButton(play, HistoryKeys.UndoButtonName);
             looks[i].AssertSame(Look.Of(game), $"after undo to state {i}");
         }
         Assert.False(game.CanUndo);
-        TapButton(play, UI_draw.UndoButtonName);
+        TapButton(play, HistoryKeys.UndoButtonName);
         looks[0].AssertSame(Look.Of(game), "after one undo too many");
 
         // Forward with the keyboard: Ctrl+Y, then Ctrl+Shift+Z.
@@ -113,7 +114,7 @@ public class DrawHistoryTests
         looks[1].AssertSame(Look.Of(game), "after Ctrl+Y");
         Keys(play, Key.RightControl, Key.LeftShift, Key.Z);
         looks[2].AssertSame(Look.Of(game), "after Ctrl+Shift+Z");
-        TapButton(play, UI_draw.RedoButtonName);
+        TapButton(play, HistoryKeys.RedoButtonName);
         looks[3].AssertSame(Look.Of(game), "after redo, the sticker is back where it was placed");
         Keys(play, Key.LeftControl, Key.Z);
         looks[2].AssertSame(Look.Of(game), "after Ctrl+Z");
@@ -126,9 +127,9 @@ public class DrawHistoryTests
         play.Stroke((-0.3f, -0.3f), (0.3f, -0.3f));
         Assert.False(game.CanRedo);
         var now = Look.Of(game);
-        TapButton(play, UI_draw.RedoButtonName);
+        TapButton(play, HistoryKeys.RedoButtonName);
         now.AssertSame(Look.Of(game), "redo after a new stroke");
-        TapButton(play, UI_draw.UndoButtonName);
+        TapButton(play, HistoryKeys.UndoButtonName);
         looks[2].AssertSame(Look.Of(game), "undo of the new stroke");
         Assert.Null(GameData.Instance.dressInfo.clothTex);
     });
@@ -150,9 +151,10 @@ public class DrawHistoryTests
         var history = game.history!;
         Assert.Equal(25, history.StepsBack);
         Assert.InRange(history.Bytes, 1, DrawGameC.HistoryBytes);
-        // Brush strokes change the colour canvas only: the glitter canvas keeps sharing its first copy.
+        // Brush strokes change the colour canvas only, and only along the stroke: far less than a canvas a step.
         var canvas = game.colourPainter!.renderTexture!;
-        Assert.Equal(26L * 4 * canvas.Width * canvas.Height + 4L * canvas.Width * canvas.Height, history.Bytes);
+        long whole = 4L * canvas.Width * canvas.Height;
+        Assert.InRange(history.Bytes, 2 * whole + 1, 2 * whole + 25 * whole * 6 / 10);
         for (int i = 0; i < 20; i++) Keys(play, Key.LeftControl, Key.Z);
         Assert.Equal(5, history.StepsBack);
         Assert.True(afterFifth!.SequenceEqual(Read(canvas)), "twenty steps back is the picture after the fifth stroke");
@@ -172,7 +174,7 @@ public class DrawHistoryTests
         play.Stroke((-0.2f, 0.1f), (0.2f, 0.1f));
         var before = Look.Of(game);
         DrawGameC.SurpriseDice = new Random(7);
-        TapButton(play, UI_draw.SurpriseButtonName);
+        TapButton(play, HistoryKeys.SurpriseButtonName);
         Frames.Seconds(0.8f);
         var (family, crayon, texture, glitter) = game.lastSurprise!.Value;
         var looks = SurpriseLooks.Families.Single(f => f.Name == family);
@@ -197,9 +199,9 @@ public class DrawHistoryTests
         var surprised = Look.Of(game);
         DrawPlay.Shot("draw-surprise");
 
-        TapButton(play, UI_draw.UndoButtonName);
+        TapButton(play, HistoryKeys.UndoButtonName);
         before.AssertSame(Look.Of(game), "one undo after the surprise");
-        TapButton(play, UI_draw.RedoButtonName);
+        TapButton(play, HistoryKeys.RedoButtonName);
         surprised.AssertSame(Look.Of(game), "redo of the surprise");
     });
 }

@@ -1,6 +1,7 @@
 using Mermaid.Content.Tests.Scenes.Chain;
 using Mermaid.Content.Tests.Scenes.Draw;
 using Mermaid.Engine;
+using Mermaid.Game.Paint.History;
 using Mermaid.Game.Core;
 using Mermaid.Game.Games.Makeup;
 using Mermaid.Game.Resources;
@@ -41,7 +42,7 @@ public class MakeupHistoryTests
         AssertSame(blank, wiped, "a new lipstick colour wipes the lips");
         Assert.NotSame(lipstick3, game.lipstickTex);
 
-        p.Tap($"{Ui}/{UI_makeup.UndoButtonName}");
+        p.Tap($"{Ui}/{HistoryKeys.UndoButtonName}");
         AssertSame(lips, Layers(game), "undo of the colour change");
         Assert.Same(lipstick3, game.lipstickTex);
         Assert.Equal("zui_3", Find($"{World}/DragTrans/lipstick").GameObject.GetComponent<SpriteRenderer>()!.Sprite!.Name);
@@ -53,7 +54,7 @@ public class MakeupHistoryTests
         AssertSame(lips, Layers(game), "Ctrl+Y");
 
         MakeupGameC.SurpriseDice = new Random(3);
-        p.Tap($"{Ui}/{UI_makeup.SurpriseButtonName}");
+        p.Tap($"{Ui}/{HistoryKeys.SurpriseButtonName}");
         var (family, eye, blush, lip) = game.lastSurprise!.Value;
         var f = MakeupLooks.Families.Single(x => x.Name == family);
         Assert.Contains(eye, f.Eyeshadow);
@@ -66,7 +67,7 @@ public class MakeupHistoryTests
         Shot("makeup-surprise", DrawPlay.ShotFolder);
         Assert.Null(GameData.Instance.dressInfo.lipstickTex);
 
-        p.Tap($"{Ui}/{UI_makeup.UndoButtonName}");
+        p.Tap($"{Ui}/{HistoryKeys.UndoButtonName}");
         AssertSame(lips, Layers(game), "one undo takes the whole surprise back");
         Assert.Null(GameData.Instance.dressInfo.lipstickTex);
     });
