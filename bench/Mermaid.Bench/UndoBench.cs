@@ -41,6 +41,7 @@ internal sealed class UndoBench
             game.RecordStep();
             EngineLoop.Step();
         }
+        game.ToggleValueChange("Brush");
         var h = game.history;
         Console.WriteLine($"undo history: {h.StepsBack} steps, {h.Bytes / 1048576.0:0.0} MB of canvas copies on the graphics card (cap {DrawGameC.HistorySteps} steps, {DrawGameC.HistoryBytes / 1048576} MB)");
         return new UndoBench(game, h.StepsBack);
