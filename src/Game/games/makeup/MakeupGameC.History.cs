@@ -67,5 +67,23 @@ public partial class MakeupGameC : IUndoable
         }
     }
 
+    /// <summary>The swatch a kind paints with now ("3" while it paints "zui_3Tex"), or null before one is chosen.</summary>
+    public string? ChosenSwatch(string kind)
+    {
+        var (tex, names) = kind switch
+        {
+            EyeshadowKind => (eyeshadowTex, Kinds.Eyeshadow),
+            BlushKind => (blushTex, Kinds.Blush),
+            LipstickKind => (lipstickTex, Kinds.Lipstick),
+            _ => (null, null),
+        };
+        if (tex == null || names == null) return null;
+        const string end = "Tex";
+        var name = tex.Name;
+        return name.Length > names.TexturePrefix.Length + end.Length && name.StartsWith(names.TexturePrefix, StringComparison.Ordinal) && name.EndsWith(end, StringComparison.Ordinal)
+            ? name[names.TexturePrefix.Length..^end.Length]
+            : null;
+    }
+
     private Sprite? ToolSprite(string kind) => Tool(kind)?.GameObject.GetComponent<SpriteRenderer>()?.Sprite;
 }

@@ -22,16 +22,15 @@ public static class HistoryKeys
         return Down(Key.LeftShift) || Down(Key.RightShift) ? Action.Redo : Action.Undo;
     }
 
-    /// <summary>The keys acted on, and the buttons under <paramref name="ui"/> shown as available or not.</summary>
-    public static void Serve(IUndoable game, Transform ui)
+    /// <summary>The keys acted on, and the buttons under <paramref name="ui"/> shown as available or not. True when a key undid or redid.</summary>
+    public static bool Serve(IUndoable game, Transform ui)
     {
-        switch (Read())
-        {
-            case Action.Undo: game.Undo(); break;
-            case Action.Redo: game.Redo(); break;
-        }
+        var action = Read();
+        if (action == Action.Undo) game.Undo();
+        else if (action == Action.Redo) game.Redo();
         Dim(ui, UndoButtonName, game.CanUndo);
         Dim(ui, RedoButtonName, game.CanRedo);
+        return action != Action.None;
     }
 
     private static void Dim(Transform ui, string name, bool can)

@@ -19,6 +19,8 @@ public class MakeupHistoryTests
     private static Color32[][] Layers(MakeupGameC g) =>
         new[] { g.scribbleNode!, g.blushscribbleNode!, g.lipStickscribbleNode! }.Select(n => DrawHistoryTests.Read(MakeupGameC.Painter(n)!.renderTexture!)).ToArray();
 
+    private static Toggle Swatch(string n) => Find($"{Ui}/box/lipstick/{n}").GameObject.GetComponent<Toggle>()!;
+
     private static void AssertSame(Color32[][] want, Color32[][] got, string when)
     {
         for (int i = 0; i < want.Length; i++) Assert.True(want[i].SequenceEqual(got[i]), $"{when}: layer {i} differs");
@@ -46,6 +48,13 @@ public class MakeupHistoryTests
         AssertSame(lips, Layers(game), "undo of the colour change");
         Assert.Same(lipstick3, game.lipstickTex);
         Assert.Equal("zui_3", Find($"{World}/DragTrans/lipstick").GameObject.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+        Assert.True(Swatch("3").IsOn, "the panel marks the colour painted with again");
+        Assert.False(Swatch("5").IsOn);
+        // So the colour taken back can be chosen again, and it wipes the lips again.
+        p.Tap($"{Ui}/box/lipstick/5");
+        AssertSame(blank, Layers(game), "choosing the colour again after its undo");
+        p.Tap($"{Ui}/{HistoryKeys.UndoButtonName}");
+        AssertSame(lips, Layers(game), "and undoing it again");
         p.Input.PressKey(Key.LeftControl, Key.Z);
         Frames.Step(2);
         AssertSame(blank, Layers(game), "Ctrl+Z of the stroke");
