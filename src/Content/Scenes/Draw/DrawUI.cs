@@ -61,6 +61,8 @@ public static class DrawUI
 
         ToolColumn(set, root, ui, catalogue);
         SaveAndQuit(set, root, ui);
+        HistoryButtons.Add(set, Scene, root, ui, new Vector2(120, -290),
+            nameof(UI_draw.UndoBtnClick), nameof(UI_draw.RedoBtnClick), nameof(UI_draw.SurpriseBtnClick));
         return root;
     }
 
