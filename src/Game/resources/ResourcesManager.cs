@@ -82,6 +82,7 @@ public partial class ResourcesManager : ComponentSingleton<ResourcesManager>
             return;
         }
         StartRoutine(AndroidLoadAB());
+        Mermaid.Game.UI.KeyPointerArt.Install();
     }
 
     protected override void OnDestroy()
