@@ -4,12 +4,26 @@ namespace Mermaid.Engine;
 
 /// <summary>
 /// Draws the key pointer over everything while keys or the gamepad lead (the mouse has its own cursor). The game
-/// gives the picture (<see cref="Art"/>, its pivot at the tip); without one a plain arrow is drawn.
+/// gives the picture (<see cref="ArtSource"/>, its pivot at the tip); without one a plain arrow is drawn.
 /// </summary>
 public static class KeyPointerView
 {
-    /// <summary>The pointer's picture; its pivot is the point that presses.</summary>
-    public static Sprite? Art;
+    /// <summary>
+    /// Finds the pointer's picture (its pivot is the point that presses). Asked again whenever the picture it gave
+    /// was released, as loaded pictures are at a change of scene.
+    /// </summary>
+    public static Func<Sprite?>? ArtSource;
+
+    private static Sprite? _art;
+
+    /// <summary>The picture drawn now (null: the plain arrow).</summary>
+    public static Sprite? Art => _art is { IsDestroyed: false } ? _art : _art = ArtSource?.Invoke();
+
+    internal static void Reset()
+    {
+        ArtSource = null;
+        _art = null;
+    }
 
     /// <summary>Height on the screen in screen heights: large enough to follow from across a room.</summary>
     public static float Size = 0.09f;
@@ -22,12 +36,22 @@ public static class KeyPointerView
     private static readonly int[] ArrowIndices = { 0, 1, 2, 0, 2, 5, 0, 5, 6, 2, 3, 4, 2, 4, 5 };
     private static readonly Vertex2D[] ArrowVertices = new Vertex2D[7];
 
+    private static bool _cursorHidden;
+
     internal static void Draw()
     {
         var pointer = KeyPointer.Active;
-        if (!EngineLoop.HasWindow || pointer == null || !pointer.Visible) return;
+        bool show = EngineLoop.HasWindow && pointer is { Visible: true };
+        // One pointer on the screen at a time: the mouse's cursor hides while the keys lead.
+        if (EngineLoop.HasWindow && show != _cursorHidden)
+        {
+            _cursorHidden = show;
+            if (show) Raylib_cs.Raylib.HideCursor();
+            else Raylib_cs.Raylib.ShowCursor();
+        }
+        if (!show) return;
         float height = MathF.Max(24f, Size * Screen.Height);
-        var at = pointer.Position;
+        var at = pointer!.Position;
         using (Draw2D.ScreenSpace())
         {
             if (Art is { IsDestroyed: false } art && art.Bounds.Size.Y > 0)

@@ -9,6 +9,6 @@ internal static class NavigationModule
         EngineSystems.Register(FramePhase.Overlay, 1900, "ui.tab.ring", FocusRing.Draw);
         EngineSystems.Register(FramePhase.Overlay, 2000, "input.keypointer.draw", KeyPointerView.Draw);
         EngineSystems.RegisterReset(TabNavigator.Reset);
-        EngineSystems.RegisterReset(static () => KeyPointerView.Art = null);
+        EngineSystems.RegisterReset(KeyPointerView.Reset);
     }
 }

@@ -84,7 +84,7 @@ public static class TabNavigator
         {
             Selectable s => s.IsInteractable() && TryUiStop(s, out stop),
             UIItemDrag d => d.CanDrag && !d.IsDragging && !d.IsReturning && TryUiStop(d, out stop),
-            SpriteDrag d => TryWorldStop(d, out stop),
+            SpriteDrag d => !d.IsDragging && TryWorldStop(d, out stop),
             _ => false,
         };
     }

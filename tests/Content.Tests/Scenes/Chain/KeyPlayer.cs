@@ -62,7 +62,15 @@ internal sealed class KeyPlayer
             Frames.Step(2);
         }
         var stops = string.Join(", ", TabNavigator.CollectStops().Select(s => s.Target.GameObject.Name));
-        throw new Xunit.Sdk.XunitException($"Tab never reached \"{target.GameObject.Name}\"; the stops are {stops}");
+        var es = EventSystem.Current;
+        string over = "no event system";
+        if (es != null && target is RectTransform rt && Canvas.Of(rt) is { } canvas)
+        {
+            var hits = new List<RaycastResult>();
+            es.RaycastAll(new PointerEventData(es) { Position = UIGeometry.ScreenBounds(rt, canvas.RootCanvas.View).Center }, hits);
+            over = string.Join(", ", hits.Select(h => h.GameObject?.Name));
+        }
+        throw new Xunit.Sdk.XunitException($"Tab never reached \"{target.GameObject.Name}\" (active {target.GameObject.ActiveInHierarchy}; at its middle: {over}); the stops are {stops}");
     }
 
     /// <summary>Tab to the button, then Space.</summary>

@@ -95,7 +95,7 @@ public class KeysChainTests(ITestOutputHelper output)
         foreach (var (step, item) in new[] { (GameData.swimType.earrings, "2"), (GameData.swimType.necklace, "3") })
         {
             Assert.Equal(step, GameData.Instance.currentSwimType);
-            SwimToReward(k, game);
+            game = SwimToReward(k, game);
             Frames.Seconds(1.1f, SwimPlay.Dt);
             k.Press(SwimPlay.UI!.Transform.Find($"{UI_swimgame.ChoosePath}/{step}/{item}")!);
             Frames.Step(4, SwimPlay.Dt);
@@ -106,7 +106,7 @@ public class KeysChainTests(ITestOutputHelper output)
         }
         Assert.NotNull(Outfit.earringsTex);
         Assert.NotNull(Outfit.necklaceTex);
-        SwimToReward(k, game);
+        game = SwimToReward(k, game);
         Frames.Seconds(1.1f, SwimPlay.Dt);
         k.Press(SwimPlay.UI!.Transform.Find($"{UI_swimgame.ChoosePath}/crown/3")!);
 
@@ -141,18 +141,32 @@ public class KeysChainTests(ITestOutputHelper output)
         return SwimPlay.Game!;
     }
 
-    /// <summary>The swim game's safe route, each tap made by steering the pointer there and pressing Space.</summary>
-    private static void SwimToReward(KeyPlayer k, swimGameC game)
+    /// <summary>
+    /// The swim game's safe route, each tap made by steering the pointer there and pressing Space. Steering takes its
+    /// own time while the jellyfish drift, so a stroke can meet one: the step then begins again, as it does for a
+    /// child, and she tries again. Returns the game in which the reward was reached.
+    /// </summary>
+    private static swimGameC SwimToReward(KeyPlayer k, swimGameC game)
     {
-        var collider = game.mermaidTrans!.GameObject.GetComponent<mermainCollider>()!;
-        foreach (var point in SwimPlay.Plan(game))
+        var tries = new List<string>();
+        for (int attempt = 0; attempt < 6; attempt++)
         {
-            SwimPlay.Until(() => !game.ismoving, 120);
-            k.SteerTo(SwimPlay.Screen(point), 4);
-            k.Tap(2);
-            SwimPlay.Until(() => collider.Decided || !game.ismoving, 120);
-            if (collider.Decided) return;
+            var collider = game.mermaidTrans!.GameObject.GetComponent<mermainCollider>()!;
+            foreach (var point in SwimPlay.Plan(game))
+            {
+                SwimPlay.Until(() => !game.ismoving, 120);
+                // A tap even a pixel above her sends her straight down instead: aim at or just below the point.
+                k.SteerTo(SwimPlay.Screen(point) - new Vector2(0, 2), 2);
+                k.Tap(2);
+                SwimPlay.Until(() => collider.Decided || !game.ismoving, 120);
+                if (collider.Decided) break;
+            }
+            SwimPlay.Until(() => collider.Decided, 120);
+            Frames.Step(2, SwimPlay.Dt);
+            if (SwimPlay.Game == game) return game;
+            tries.Add($"attempt {attempt + 1} met something");
+            game = Ready();
         }
-        SwimPlay.Until(() => collider.Decided, 120);
+        throw new Xunit.Sdk.XunitException("she never reached the reward: " + string.Join("; ", tries));
     }
 }
