@@ -26,7 +26,7 @@ public static class KeyPointerView
     }
 
     /// <summary>Height on the screen in screen heights: large enough to follow from across a room.</summary>
-    public static float Size = 0.09f;
+    public static float Size = 0.11f;
 
     // A classic arrow, tip at the origin, one unit tall: the head (0 1 2 5 6) and the tail (2 3 4 5).
     private static readonly Vector2[] ArrowShape =

@@ -23,8 +23,8 @@ internal sealed class KeyPlayer
 
     /// <summary>
     /// Steers with the arrow keys (holding <paramref name="alsoHeld"/> as well, Space to draw, say) until the pointer
-    /// is within <paramref name="near"/> pixels of <paramref name="target"/> on both axes. Close to it the keys are
-    /// let go between pushes, so each push starts slow.
+    /// is within <paramref name="near"/> pixels of <paramref name="target"/> on both axes. The last few pixels are
+    /// short pushes with the keys let go in between, so each starts slow.
     /// </summary>
     public void SteerTo(Vector2 target, float near = 3f, params Key[] alsoHeld)
     {
@@ -38,7 +38,7 @@ internal sealed class KeyPlayer
             if (d.Y > near) keys.Add(Key.Up);
             else if (d.Y < -near) keys.Add(Key.Down);
             Keys.HoldKeys(1, keys.ToArray());
-            bool close = d.Length() < 40;
+            bool close = d.Length() < 12;
             if (close) Keys.HoldKeys(1, alsoHeld);
             Frames.Step(close ? 2 : 1);
         }
