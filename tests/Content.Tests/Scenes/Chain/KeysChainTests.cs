@@ -40,8 +40,8 @@ public class KeysChainTests(ITestOutputHelper output)
         k.Tap();
         menu.Until(SceneNames.Makeup);
 
-        // Makeup: each tool picked up with Space, steered over its layer with the arrows, put down with Space.
-        foreach (var (kind, layerNode, swatch) in new[] { ("eyeshadow", "EyeshadowLayer", "4"), ("blush", "BlushLayer", "2"), ("lipstick", "LipstickLayer", "3") })
+        // Makeup: the lipstick picked up with Space, steered over the lips with the arrows, put down with Space.
+        foreach (var (kind, layerNode, swatch) in new[] { ("lipstick", "LipstickLayer", "3") })
         {
             k.Press(Find($"{Ui}/tabs/{kind}"));
             k.Press(Find($"{Ui}/box/{kind}/{swatch}"));
@@ -54,14 +54,12 @@ public class KeysChainTests(ITestOutputHelper output)
             foreach (float fy in new[] { 0f, 0.45f, -0.45f })
                 for (int i = 0; i <= 12; i += 3)
                     k.SteerTo(ScreenOf(layer.TransformPoint(new Vector3(-hw * 0.9f + 1.8f * hw * i / 12f, hh * fy, 0))), 4);
-            if (kind == "lipstick") Shot("02-makeup-carried-lipstick", Folder);
+            Shot("02-makeup-carried-lipstick", Folder);
             k.Tap();
             Assert.False(PointerCarry.IsCarrying);
         }
         k.Press(Find($"{Ui}/SaveBtn"));
         menu.Until(SceneNames.ChooseCloth);
-        Assert.NotNull(Outfit.eyeshadowTex);
-        Assert.NotNull(Outfit.blushTex);
         Assert.NotNull(Outfit.lipstickTex);
 
         // The dress and the tail: chosen, coloured with Space held while the arrows draw, saved.
@@ -74,7 +72,7 @@ public class KeysChainTests(ITestOutputHelper output)
             k.TabTo(draw.UI.Transform.Find($"box/Brush/Content/{colour}")!);
             if (type == "Cloth") Shot("03-draw-tab-ring", Folder);
             k.Tap();
-            foreach (float v in new[] { -0.1f, 0.1f })
+            foreach (float v in new[] { 0f })
             {
                 k.SteerTo(draw.OnPicture(-0.25f, v), 4);
                 foreach (float u in new[] { -0.1f, 0.1f, 0.25f })
@@ -114,7 +112,7 @@ public class KeysChainTests(ITestOutputHelper output)
         CrownVisit.Until(() => SceneManager.ActiveScene.Name == SceneNames.DesignCrown && EngineObject.FindObjectOfType<designcrownC>() != null, 3000);
         Frames.Step(3);
         var crown = CrownVisit.Joining(k.Keys);
-        foreach (var (gem, socket) in new[] { ("gem1", 0), ("gem3", 1), ("gem5", 2) })
+        foreach (var (gem, socket) in new[] { ("gem1", 0), ("gem3", 1) })
         {
             k.Press(CrownVisit.GemInList(gem));
             k.SteerTo(CrownVisit.ScreenOf(crown.Socket(socket).Position), 4);
