@@ -72,15 +72,15 @@ public class KeysChainTests(ITestOutputHelper output)
             k.TabTo(draw.UI.Transform.Find($"box/Brush/Content/{colour}")!);
             if (type == "Cloth") Shot("03-draw-tab-ring", Folder);
             k.Tap();
-            foreach (float v in new[] { 0f })
-            {
-                k.SteerTo(draw.OnPicture(-0.25f, v), 4);
-                foreach (float u in new[] { -0.1f, 0.1f, 0.25f })
-                    k.SteerTo(draw.OnPicture(u, v), 4, Key.Space);
-                k.Keys.Hold();
-                Frames.Step(2);
-            }
+            // One stroke across the middle: steered to its start, then drawn with Space held, then Space let go.
+            k.SteerTo(draw.OnPicture(-0.25f, 0f), 4);
+            foreach (float u in new[] { -0.1f, 0.1f, 0.25f })
+                k.SteerTo(draw.OnPicture(u, 0f), 4, Key.Space);
+            k.Keys.Hold();
+            Frames.Step(2);
             Frames.Seconds(0.8f);
+            double shows = Painted(DrawPlay.ReadScreen(), draw.OnPicture(-0.2f, 0f), draw.OnPicture(0.2f, 0f), colour);
+            Assert.True(shows > 0.5, $"the stroke drawn by keys shows {colour} on only {shows:P0} of its line");
             k.Press(draw.UI.Transform.Find(UI_draw.SaveButtonPath)!);
             if (type == "Cloth") menu.Until(SceneNames.ChooseCloth);
         }
@@ -131,6 +131,22 @@ public class KeysChainTests(ITestOutputHelper output)
         SwimToReward(k, game);
         SwimPlay.Until(() => SceneManager.ActiveScene.Name == SceneNames.Start, 1200);
     });
+
+    /// <summary>The share of points along a line (and a pixel above and below it) in the crayon's colour; the picture's seams cross it here and there.</summary>
+    private static double Painted(Texture2D screen, Vector2 from, Vector2 to, string colour)
+    {
+        var want = DrawColors.Table()[colour].ToColor32();
+        int near = 0, all = 0;
+        for (int i = 0; i <= 60; i++)
+            for (int dy = -1; dy <= 1; dy++)
+            {
+                var p = Vector2.Lerp(from, to, i / 60f);
+                var c = screen.GetPixel32((int)p.X, (int)p.Y + dy);
+                all++;
+                if (Math.Abs(c.R - want.R) + Math.Abs(c.G - want.G) + Math.Abs(c.B - want.B) < 60) near++;
+            }
+        return near / (double)all;
+    }
 
     /// <summary>The swim game once its opening pan has ended.</summary>
     private static swimGameC Ready()
