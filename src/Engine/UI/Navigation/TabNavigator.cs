@@ -22,6 +22,8 @@ public static class TabNavigator
     private static Rect _focusRect;
     private static readonly List<RaycastResult> Hits = new();
     private static readonly List<TabStop> Stops = new();
+    // The ring's stop is checked every frame: one probe, not one a frame.
+    private static PointerEventData? _probe;
 
     /// <summary>The control or item the ring is round, if any.</summary>
     public static Component? Focused => _focused;
@@ -99,8 +101,9 @@ public static class TabNavigator
         var box = UIGeometry.ScreenBounds(rt, canvas.View);
         if (!OnScreen(box.Center) || box.Width < 1 || box.Height < 1) return false;
         // Only what a press at its middle would reach: nothing lies over it.
-        var probe = new PointerEventData(es) { Position = box.Center };
-        es.RaycastAll(probe, Hits);
+        if (_probe == null || _probe.EventSystem != es) _probe = new PointerEventData(es);
+        _probe.Position = box.Center;
+        es.RaycastAll(_probe, Hits);
         if (Hits.Count == 0 || ExecuteEvents.GetEventHandler<IPointerDownHandler>(Hits[0].GameObject) != c.GameObject) return false;
         stop = new TabStop(c, box);
         return true;
@@ -114,7 +117,8 @@ public static class TabNavigator
         var sprite = d.GameObject.GetComponent<SpriteRenderer>()?.Sprite;
         var b = sprite is { IsDestroyed: false } ? new Rect(sprite.Bounds.Min.X, sprite.Bounds.Min.Y, sprite.Bounds.Size.X, sprite.Bounds.Size.Y) : d.Bounds;
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        foreach (var corner in new[] { new Vector2(b.XMin, b.YMin), new Vector2(b.XMax, b.YMin), new Vector2(b.XMin, b.YMax), new Vector2(b.XMax, b.YMax) })
+        Span<Vector2> corners = stackalloc Vector2[] { new(b.XMin, b.YMin), new(b.XMax, b.YMin), new(b.XMin, b.YMax), new(b.XMax, b.YMax) };
+        foreach (var corner in corners)
         {
             var s = cam.WorldToScreenPoint(d.Transform.TransformPoint(new Vector3(corner, 0)));
             x0 = MathF.Min(x0, s.X); y0 = MathF.Min(y0, s.Y); x1 = MathF.Max(x1, s.X); y1 = MathF.Max(y1, s.Y);
@@ -144,5 +148,9 @@ public static class TabNavigator
         return rows.SelectMany(r => r.OrderBy(s => s.Centre.X)).ToList();
     }
 
-    internal static void Reset() => Clear();
+    internal static void Reset()
+    {
+        Clear();
+        _probe = null;
+    }
 }
