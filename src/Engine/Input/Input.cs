@@ -45,6 +45,13 @@ public static class Input
         _keysPressed = source.ReadKeysPressed().ToArray();
     }
 
+    /// <summary>Moves the pointer for the rest of this frame (and, through a key pointer, for good): Tab's jump to a button.</summary>
+    internal static void WarpPointer(Vector2 screen)
+    {
+        KeyPointer.Active?.Warp(screen);
+        _now = _now with { Position = KeyPointer.Active?.Position ?? screen };
+    }
+
     internal static void Reset()
     {
         _now = _before = default;

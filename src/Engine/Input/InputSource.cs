@@ -18,13 +18,22 @@ public interface IInputSource
 
     /// <summary>Keys held at this read.</summary>
     bool IsKeyHeld(Key key);
+
+    /// <summary>The first gamepad at this read (none: a source without one).</summary>
+    GamepadState ReadGamepad() => default;
 }
+
+/// <summary>
+/// The first gamepad as read once per frame: the left stick (and the pad's arrows) as a direction with y up, each
+/// axis -1..1; the A button; the shoulder buttons that step between the screen's buttons.
+/// </summary>
+public readonly record struct GamepadState(Vector2 Stick, bool A = false, bool Next = false, bool Previous = false);
 
 /// <summary>The keys the game reacts to.</summary>
 public enum Key
 {
     None = 0,
-    Escape = 256, Enter = 257, Backspace = 259,
+    Escape = 256, Enter = 257, Tab = 258, Backspace = 259,
     Right = 262, Left = 263, Down = 264, Up = 265,
     F11 = 300, F12 = 301,
     Space = 32,

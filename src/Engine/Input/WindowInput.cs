@@ -26,4 +26,19 @@ internal sealed class WindowInput : IInputSource
     }
 
     public bool IsKeyHeld(Key key) => Raylib.IsKeyDown((KeyboardKey)(int)key);
+
+    public GamepadState ReadGamepad()
+    {
+        if (!Raylib.IsGamepadAvailable(0)) return default;
+        // Raylib's stick y grows downwards; the engine's screen y grows upwards.
+        var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight)) stick.X = 1;
+        if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft)) stick.X = -1;
+        if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp)) stick.Y = 1;
+        if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown)) stick.Y = -1;
+        return new GamepadState(stick,
+            A: Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown),
+            Next: Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger1),
+            Previous: Raylib.IsGamepadButtonDown(0, GamepadButton.LeftTrigger1));
+    }
 }

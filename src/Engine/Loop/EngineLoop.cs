@@ -36,7 +36,7 @@ public static class EngineLoop
         EngineModules.InstallAll();
         if (!options.Headless) GameWindow.Open(options);
         else Screen.SetSize(options.Width, options.Height);
-        _input = GameWindow.IsOpen ? new WindowInput() : new ScriptedInput();
+        _input = GameWindow.IsOpen ? new KeyPointer(new WindowInput()) : new ScriptedInput();
         IsStarted = true;
         _quit = false;
     }

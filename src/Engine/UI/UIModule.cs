@@ -13,10 +13,12 @@ internal static class UIModule
         EngineSystems.Register(FramePhase.Render, 500, "ui.overlay", UIRenderer.Instance.DrawOverlays);
         Camera.RegisterOverlay(UIRenderer.Instance);
         EngineSystems.RegisterReset(Reset);
+        NavigationModule.Install();
     }
 
     private static void ProcessEvents()
     {
+        if (PointerCarry.Process()) return;
         var es = EventSystem.Current;
         if (es != null && es.IsActiveAndEnabled) es.Process();
         SpriteDragSystem.Process();
@@ -56,6 +58,7 @@ internal static class UIModule
         LayoutOrder.Clear();
         UIHierarchy.Reset();
         SpriteDragSystem.Reset();
+        PointerCarry.Reset();
         // The cameras forget their overlay drawers between tests; the UI is always one.
         Camera.RegisterOverlay(UIRenderer.Instance);
     }

@@ -19,8 +19,9 @@ public class ScribblePeopleTest : Behaviour
     protected override void Update()
     {
         if (eyeshadow == null) return;
-        if (Input.GetMouseButton(0)) eyeshadow.Drawing(Input.MousePosition, Camera.Main, false);
-        if (Input.GetMouseButtonUp(0)) eyeshadow.EndDraw();
+        // A tool picked up by a tap paints as it is carried, as a held finger would.
+        if (Input.GetMouseButton(0) || PointerCarry.IsCarrying) eyeshadow.Drawing(Input.MousePosition, Camera.Main, false);
+        else if (Input.GetMouseButtonUp(0)) eyeshadow.EndDraw();
     }
 
     // The makeup game switches the part off when the drag ends, which is the very frame of the release, so

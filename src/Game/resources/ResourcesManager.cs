@@ -83,6 +83,7 @@ public partial class ResourcesManager : ComponentSingleton<ResourcesManager>
         }
         StartRoutine(AndroidLoadAB());
         WatchSceneChanges(true);
+        Mermaid.Game.UI.KeyPointerArt.Install();
     }
 
     protected override void OnDestroy()

@@ -6,13 +6,21 @@ namespace Mermaid.Game.UI;
 // The item's little animations: a jump when tapped, a swing while chosen, and back to rest.
 public partial class ScrollRectDragItem
 {
-    public virtual void PlayJumpAnim()
+    public virtual void PlayJumpAnim() => Jump(lockWhileJumping: true);
+
+    /// <summary>The same hop for a tap that picked the item up, without switching its drag off under the pointer.</summary>
+    public virtual void PlayPickUpJump() => Jump(lockWhileJumping: false);
+
+    private void Jump(bool lockWhileJumping)
     {
         if (tool_default_Image == null) return;
         var picture = tool_default_Image.RectTransform;
         picture.KillTweens();
-        SetDragEnable(false);
-        SetTouchEnable(false);
+        if (lockWhileJumping)
+        {
+            SetDragEnable(false);
+            SetTouchEnable(false);
+        }
         float y = m_cacheDefaultPos.Y;
         Tween.Sequence()
             .Append(picture.TweenAnchoredY(y + jumpHeight, 0.1f))
@@ -22,6 +30,7 @@ public partial class ScrollRectDragItem
             .SetTarget(picture)
             .OnComplete(() =>
             {
+                if (!lockWhileJumping) return;
                 SetDragEnable(true);
                 SetTouchEnable(true);
             });

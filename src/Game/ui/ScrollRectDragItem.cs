@@ -7,7 +7,8 @@ namespace Mermaid.Game.UI;
 /// <summary>
 /// An item of a scroll list that can also be pulled out of it. One finger movement does one thing: the first
 /// movement of a gesture decides, by its direction, whether the list scrolls or the item's drag component takes
-/// the item, and that holds until the finger lifts. A tap makes the item jump and raises <see cref="onToolClick"/>.
+/// the item, and that holds until the finger lifts. A tap makes the item jump, raises <see cref="onToolClick"/>
+/// and picks it up (its drag component carries it until the next tap puts it down).
 /// While the item is out of the list (dragged or gliding home) it takes no touches.
 /// </summary>
 public partial class ScrollRectDragItem : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler, ICanvasRaycastFilter
@@ -197,6 +198,14 @@ public partial class ScrollRectDragItem : Behaviour, IBeginDragHandler, IDragHan
 
     public virtual void OnPointerClick(PointerEventData eventData)
     {
+        // The tap picked the item up: it hops as it leaves and rides on the pointer until the next tap.
+        if (m_drag is { IsCarried: true })
+        {
+            PlayPickUpJump();
+            OnClickTool();
+            m_pageView?.OnEndDrag(eventData);
+            return;
+        }
         if (IsTap(eventData))
         {
             if (m_drag != null && m_drag.Enabled) PlayJumpAnim();

@@ -172,7 +172,7 @@ public class ToolBarTests
     });
 
     [Fact]
-    public void A_tap_raises_the_click_and_makes_the_picture_jump_and_land() => EngineThread.Run(() =>
+    public void A_tap_raises_the_click_makes_the_picture_jump_and_picks_the_item_up_until_the_next_tap() => EngineThread.Run(() =>
     {
         var b = Build();
         var p = Frames.Pointer();
@@ -180,12 +180,22 @@ public class ToolBarTests
         float rest = picture.AnchoredPosition.Y;
         p.Press(b.Screen(1)).Release();
         Frames.Step(3);
-        Assert.Equal(new[] { "item1.click" }, b.Log);
+        Assert.Equal(new[] { "item1.out", "item1.click" }, b.Log);
+        Assert.True(b.Drag(1).IsCarried);
         Frames.Seconds(0.1f);
         Assert.True(picture.AnchoredPosition.Y > rest + 10, $"jumping: {picture.AnchoredPosition.Y}");
-        Assert.False(b[1].GetTouchEnable());
         Frames.Seconds(0.4f);
         Assert.Equal(rest, picture.AnchoredPosition.Y, 0.01f);
+        // Carried: it follows the pointer with the button up, and the next tap, wherever it is, puts it down.
+        var away = b.Screen(1) + new Vector2(120, 300);
+        p.MoveTo(away);
+        Frames.Step(2);
+        Assert.Equal(away.X, ScreenOf(b.Drag(1).RectTransform).X, 1f);
+        p.Press(away).Release();
+        Frames.Step(3);
+        Assert.Equal(new[] { "item1.out", "item1.click", "item1.dropped" }, b.Log);
+        Assert.False(b.Drag(1).IsCarried);
+        Frames.Seconds(0.6f);
         Assert.True(b[1].GetTouchEnable());
         Assert.True(b.Drag(1).CanDrag);
     });

@@ -7,9 +7,11 @@ namespace Mermaid.Engine;
 /// front-most enabled sprite drag whose 2D colliders (its own or its children's) contain the point, or,
 /// without colliders, whose sprite (or <see cref="Bounds"/> without a sprite) covers it; the object then
 /// follows the pointer.
-/// The UI lock (a disabled event system) also stops sprite drags from starting.
+/// The UI lock (a disabled event system) also stops sprite drags from starting. A press let go without moving
+/// picks the object up instead: it follows the pointer with the button up until the next tap puts it down
+/// (<see cref="PointerCarry"/>); the drag's events come as for a drag.
 /// </summary>
-public sealed class SpriteDrag : Behaviour
+public sealed class SpriteDrag : Behaviour, ICarried
 {
     internal static readonly List<SpriteDrag> Live = new();
 
@@ -23,7 +25,15 @@ public sealed class SpriteDrag : Behaviour
 
     public bool IsDragging { get; internal set; }
 
+    /// <summary>Picked up by a tap: following the pointer until the next tap.</summary>
+    public bool IsCarried { get; private set; }
+
+    /// <summary>A tap picks the object up (off: a tap is a drag that went nowhere).</summary>
+    public bool TapToCarry = true;
+
     internal Vector3 GrabOffset;
+    internal Vector2 PressedAt;
+    internal bool MovedFar;
 
     internal long EnableStamp;
     private static long _stamp;
@@ -37,7 +47,35 @@ public sealed class SpriteDrag : Behaviour
     internal override void EngineDisable()
     {
         Live.Remove(this);
+        StopCarry();
         if (IsDragging) SpriteDragSystem.End(this);
+    }
+
+    internal void StartCarry()
+    {
+        IsCarried = true;
+        PointerCarry.Begin(this);
+    }
+
+    private void StopCarry()
+    {
+        if (!IsCarried) return;
+        IsCarried = false;
+        PointerCarry.Forget(this);
+    }
+
+    bool ICarried.CanStillCarry => IsCarried && IsDragging && !IsDestroyed && IsActiveAndEnabled;
+
+    void ICarried.CarryTo(Vector2 screen)
+    {
+        if (Input.PointerDelta == Vector2.Zero) return;
+        SpriteDragSystem.Follow(this, screen);
+    }
+
+    void ICarried.PutDown(Vector2 screen)
+    {
+        StopCarry();
+        SpriteDragSystem.End(this);
     }
 
     internal Camera? ViewCamera => Camera is { IsDestroyed: false } c ? c : Engine.Camera.Main;
@@ -93,19 +131,39 @@ internal static class SpriteDragSystem
                 var w = best.ViewCamera!.ScreenToWorldPoint(new Vector3(pointer, 0));
                 best.GrabOffset = best.Transform.Position - new Vector3(w.X, w.Y, best.Transform.Position.Z);
                 best.IsDragging = true;
+                best.PressedAt = pointer;
+                best.MovedFar = false;
                 _active = best;
                 best.RaiseBegan();
             }
             return;
         }
         if (_active == null) return;
-        if (!Input.GetMouseButton(0)) { End(_active); return; }
+        if (!Input.GetMouseButton(0))
+        {
+            var d = _active;
+            // Let go where it was pressed: a tap, which picks the object up rather than dropping it.
+            if (d.TapToCarry && !d.MovedFar && (pointer - d.PressedAt).Length() < PointerCarry.TapSlop)
+            {
+                _active = null;
+                d.StartCarry();
+                return;
+            }
+            End(d);
+            return;
+        }
         if (Input.PointerDelta == Vector2.Zero) return;
-        var cam2 = _active.ViewCamera;
-        if (cam2 == null) return;
-        var wp = cam2.ScreenToWorldPoint(new Vector3(pointer, 0));
-        _active.Transform.Position = new Vector3(wp.X, wp.Y, _active.Transform.Position.Z) + new Vector3(_active.GrabOffset.X, _active.GrabOffset.Y, 0);
-        _active.RaiseDragged();
+        if ((pointer - _active.PressedAt).Length() >= PointerCarry.TapSlop) _active.MovedFar = true;
+        Follow(_active, pointer);
+    }
+
+    internal static void Follow(SpriteDrag d, Vector2 pointer)
+    {
+        var cam = d.ViewCamera;
+        if (cam == null) return;
+        var wp = cam.ScreenToWorldPoint(new Vector3(pointer, 0));
+        d.Transform.Position = new Vector3(wp.X, wp.Y, d.Transform.Position.Z) + new Vector3(d.GrabOffset.X, d.GrabOffset.Y, 0);
+        d.RaiseDragged();
     }
 
     private static bool InFront(SpriteDrag a, SpriteDrag b)

@@ -9,8 +9,10 @@ namespace Mermaid.Engine;
 /// placeholder keeps its place in a laid-out list) and follows the pointer; <see cref="BackPosition"/> takes
 /// it home. With <see cref="ReportHover"/> the item's own object gets the message "OnHover" with the
 /// <see cref="Collider2D"/>s under the item whenever that set changes, and "OnHoverOut" when it leaves them.
+/// A tap on the item (pressed and let go without dragging) picks it up instead: it follows the pointer, with the
+/// same events as a drag, until the next tap puts it down (<see cref="PointerCarry"/>).
 /// </summary>
-public sealed class UIItemDrag : Behaviour, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class UIItemDrag : Behaviour, ICarried, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public bool CanDrag = true;
 
@@ -49,6 +51,14 @@ public sealed class UIItemDrag : Behaviour, IPointerDownHandler, IPointerUpHandl
 
     public bool IsReturning => _returning;
 
+    /// <summary>Picked up by a tap: following the pointer until the next tap.</summary>
+    public bool IsCarried { get; private set; }
+
+    /// <summary>A tap picks the item up (off: a tap only presses it).</summary>
+    public bool TapToCarry = true;
+
+    [NonCloned] private PointerEventData? _carryData;
+
     public RectTransform RectTransform => Transform as RectTransform ?? GameObject.AddComponent<RectTransform>();
 
     /// <summary>Where the dragged item is in the world; setting it moves the item (to keep it in a zone, say).</summary>
@@ -66,7 +76,71 @@ public sealed class UIItemDrag : Behaviour, IPointerDownHandler, IPointerUpHandl
         if (CanDrag && !_returning) Pressed = true;
     }
 
-    public void OnPointerUp(PointerEventData eventData) => Pressed = false;
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        bool tap = Pressed && !eventData.Dragging && !IsDragging;
+        Pressed = false;
+        if (tap && TapToCarry) PickUp(eventData);
+    }
+
+    // ---- carried by taps ----
+
+    private void PickUp(PointerEventData tap)
+    {
+        if (!CanDrag || _returning || !IsActiveAndEnabled || PointerCarry.IsCarrying) return;
+        var data = _carryData ??= new PointerEventData(tap.EventSystem);
+        data.Position = data.PressPosition = tap.Position;
+        data.Delta = Vector2.Zero;
+        data.Dragging = true;
+        data.PointerPressRaycast = tap.PointerPressRaycast;
+        data.PointerCurrentRaycast = tap.PointerCurrentRaycast;
+        // The pressed flag is what handlers clear to refuse, as they do for a drag.
+        Pressed = true;
+        BeforeBeginDrag?.Invoke(this, data);
+        if (!CanDrag || !Pressed) { Pressed = false; return; }
+        LeaveHome();
+        // The item's middle rides on the pointer: where the pointer is, is where it will land.
+        _grabOffset = Vector3.Zero;
+        IsDragging = true;
+        IsCarried = true;
+        DragBegan?.Invoke(this, data);
+        if (!IsCarried) return; // a handler took it home at once
+        PointerCarry.Begin(this);
+        Follow(data);
+        UpdateHover();
+    }
+
+    bool ICarried.CanStillCarry => IsCarried && !IsDestroyed && IsActiveAndEnabled;
+
+    void ICarried.CarryTo(Vector2 screen)
+    {
+        var data = _carryData!;
+        data.Delta = screen - data.Position;
+        data.Position = screen;
+        if (data.Delta == Vector2.Zero) return;
+        Follow(data);
+        Dragged?.Invoke(this, data);
+        UpdateHover();
+    }
+
+    void ICarried.PutDown(Vector2 screen)
+    {
+        ((ICarried)this).CarryTo(screen);
+        StopCarry();
+        Pressed = false;
+        if (!IsDragging) return;
+        IsDragging = false;
+        DragEnded?.Invoke(this, _carryData!);
+        ClearHover();
+        if (ReturnOnEnd && !IsDestroyed) BackPosition();
+    }
+
+    private void StopCarry()
+    {
+        if (!IsCarried) return;
+        IsCarried = false;
+        PointerCarry.Forget(this);
+    }
 
     public void OnBeginDrag(PointerEventData eventData) => TryStart(eventData);
 
@@ -156,6 +230,7 @@ public sealed class UIItemDrag : Behaviour, IPointerDownHandler, IPointerUpHandl
     /// <summary>Takes the item back to its place in the list: a short glide, or at once with no duration.</summary>
     public void BackPosition()
     {
+        StopCarry();
         if (IsDragging) { IsDragging = false; ClearHover(); }
         Pressed = false;
         if (_homeParent == null && _placeholder == null) { ReturnFinished?.Invoke(this); return; }
@@ -226,6 +301,7 @@ public sealed class UIItemDrag : Behaviour, IPointerDownHandler, IPointerUpHandl
 
     protected override void OnDisable()
     {
+        StopCarry();
         if (IsDragging) { IsDragging = false; ClearHover(); }
         _returnTween?.Kill();
         if (_returning && !IsDestroyPending && !GameObject.IsDestroyPending) FinishReturn();

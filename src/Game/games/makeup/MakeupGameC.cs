@@ -180,7 +180,7 @@ public partial class MakeupGameC : Behaviour
     protected override void Update()
     {
         if (!drawing) return;
-        if (!Input.GetMouseButton(0))
+        if (!Input.GetMouseButton(0) && !PointerCarry.IsCarrying)
         {
             AudioPlayer.Instance.StopMusicByPath(MakeupSound);
             return;
