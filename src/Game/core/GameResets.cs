@@ -22,5 +22,6 @@ internal static class GameResets
         EngineSystems.RegisterReset(() => ResourcesManager.Instance = null);
         EngineSystems.RegisterReset(() => { PluginManagerAD.Instance = null; PluginManagerAD.adsSwitchedOff = false; });
         EngineSystems.RegisterReset(UI.Tipmanager.ResetForTests);
+        EngineSystems.RegisterReset(Museum.MermaidMuseum.ResetForTests);
     }
 }
