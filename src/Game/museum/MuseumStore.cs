@@ -131,7 +131,7 @@ public static class MuseumStore
             var record = ReadRecord(zip);
             foreach (var name in record.Slots)
             {
-                var slot = MuseumSlots.Named(name) ?? throw new InvalidDataException($"it names an outfit slot \"{name}\" the game does not have");
+                var slot = MuseumSlots.Named(name)!;   // the record's reader has checked every name
                 var tex = Texture2D.FromBytes(ReadEntry(zip, SlotFolder + name + ".png"), id + " " + name)
                     ?? throw new InvalidDataException($"its {name} is not a picture");
                 slot.Set(dress, DressInfo.SlotSprite(tex));
@@ -204,6 +204,11 @@ public static class MuseumStore
         if (record == null || record.Version != Version) throw new InvalidDataException($"its record is of version {record?.Version}, not {Version}");
         if (!PhotoFolder.IsPlainName(record.Mermaid)) throw new InvalidDataException($"\"{record.Mermaid}\" is not a mermaid's name");
         if (!(record.DesignScale > 0 && float.IsFinite(record.DesignScale))) throw new InvalidDataException($"its scale {record.DesignScale.ToString(CultureInfo.InvariantCulture)} is not a scale");
+        foreach (var name in record.Slots)
+        {
+            if (MuseumSlots.Named(name) == null) throw new InvalidDataException($"it names an outfit slot \"{name}\" the game does not have");
+            if (zip.GetEntry(SlotFolder + name + ".png") == null) throw new InvalidDataException($"its {name} is missing");
+        }
         return record;
     }
 

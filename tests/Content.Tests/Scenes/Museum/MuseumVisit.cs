@@ -95,7 +95,7 @@ internal static class MuseumVisit
     public static ParentalGate Gate() => UIManager.parentalGate is { } g && g.GameObject.ActiveInHierarchy
         ? g : throw new Xunit.Sdk.XunitException("the parental gate is not open");
 
-    public static bool GateOpen => UIManager.parentalGate is { } g && g.GameObject.ActiveInHierarchy;
+    public static bool GateOpen => UIManager.parentalGate is { IsDestroyed: false } g && !g.GameObject.IsDestroyed && g.GameObject.ActiveInHierarchy;
 
     /// <summary>Types a year of birth on the gate's pad and confirms it.</summary>
     public static void EnterYear(ChainPlayer p, string year)
