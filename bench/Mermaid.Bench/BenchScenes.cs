@@ -18,6 +18,8 @@ internal static class BenchScenes
         ["bench-paint"] = _ => PaintBenchScene.Build(),
         // The balloon celebration with 39 balloons rising; pop them with --path.
         ["bench-celebration"] = _ => CelebrationBenchScene.Build(),
+        // The start menu's museum page listing 100 kept mermaids (measure with --warmup 300).
+        ["bench-museum"] = _ => MuseumBenchScene.Build(),
     };
 
     /// <summary>How many sprites "bench-sprites" draws.</summary>

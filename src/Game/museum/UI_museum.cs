@@ -32,6 +32,7 @@ public class UI_museum : Behaviour
     private readonly List<KeptMermaid> _kept = new();
     private readonly List<GameObject> _cards = new();
     private readonly List<GameObject> _hiddenMenu = new();
+    private int _columns = 1;
     private string? _shownId;
     private KeptOutfit? _shownOutfit;
     private GameObject? _showcase;
@@ -51,6 +52,8 @@ public class UI_museum : Behaviour
     public void Open()
     {
         GameObject.SetActive(true);
+        // The page covers the menu; what lies under it need not be drawn.
+        HideMenu();
         PageTexts.Apply(Transform, [(TitlePath, TitleKey), (EmptyPath, EmptyKey), (ExportLabelPath, ExportKey), (DeleteLabelPath, DeleteKey)], nameof(UI_museum));
         Reload();
         ShowList();
@@ -102,13 +105,13 @@ public class UI_museum : Behaviour
         _shownOutfit = outfit;
         _shownId = id;
         SetView(show: true);
-        HideMenu();
     }
 
     private void Close()
     {
         LeaveShow();
         ClearCards();
+        ShowMenu();
         GameObject.SetActive(false);
     }
 
@@ -132,7 +135,6 @@ public class UI_museum : Behaviour
         _shownOutfit?.Release();
         _shownOutfit = null;
         _shownId = null;
-        ShowMenu();
     }
 
     // ---- the list ----
@@ -151,7 +153,7 @@ public class UI_museum : Behaviour
         }
         card.GameObject.SetActive(false);
         float width = (Transform.Find(ScrollPath) as RectTransform)?.Rect.Width ?? 1600;
-        int columns = Math.Max(1, (int)((width + Gap) / (CellWidth + Gap)));
+        int columns = _columns = Math.Max(1, (int)((width + Gap) / (CellWidth + Gap)));
         float left = -(columns * CellWidth + (columns - 1) * Gap) / 2 + CellWidth / 2;
         int rows = (_kept.Count + columns - 1) / columns;
         content.SizeDelta = new Vector2(content.SizeDelta.X, rows * (CellHeight + Gap) + Gap);
@@ -174,8 +176,38 @@ public class UI_museum : Behaviour
                 AudioPlayer.Instance.PlayUIButtonSound();
                 ShowBig(kept.Id);
             });
-            copy.SetActive(true);
             _cards.Add(copy);
+        }
+        _shownRows = (-1, -1);
+        ShowVisibleCards();
+    }
+
+    // Rows of cards from the first to the last that are switched on (the rest lie outside the view).
+    private (int first, int last) _shownRows = (-1, -1);
+
+    protected override void LateUpdate()
+    {
+        if (_cards.Count > 0 && _shownId == null) ShowVisibleCards();
+    }
+
+    /// <summary>
+    /// Only the rows of cards in the view are switched on: a hundred kept mermaids cost what the dozen in sight
+    /// cost.
+    /// </summary>
+    private void ShowVisibleCards()
+    {
+        if (Transform.Find(ContentPath) is not RectTransform content || Transform.Find(ScrollPath) is not RectTransform viewport) return;
+        int columns = Math.Max(1, _columns);
+        float row = CellHeight + Gap, top = content.AnchoredPosition.Y;
+        int first = Math.Max(0, (int)MathF.Floor((top - Gap) / row));
+        int last = (int)MathF.Floor((top + viewport.Rect.Height) / row);
+        if ((first, last) == _shownRows) return;
+        _shownRows = (first, last);
+        for (int i = 0; i < _cards.Count; i++)
+        {
+            int r = i / columns;
+            bool on = r >= first && r <= last;
+            if (_cards[i].ActiveSelf != on) _cards[i].SetActive(on);
         }
     }
 
@@ -194,9 +226,11 @@ public class UI_museum : Behaviour
 
     // ---- the start menu behind her ----
 
-    // While she is shown big, the menu's buttons and sign step aside so the sea is hers.
+    // While the page is open the menu's buttons and sign step aside: under the list nothing of them shows, and
+    // when she is shown big the sea is hers.
     private void HideMenu()
     {
+        if (_hiddenMenu.Count > 0) return;
         var menu = Transform.Parent;
         if (menu == null) return;
         for (int i = 0; i < menu.ChildCount; i++)

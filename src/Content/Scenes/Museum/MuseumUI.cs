@@ -7,7 +7,7 @@ namespace Mermaid.Content.Scenes.Museum;
 
 /// <summary>
 /// The museum for a menu's interface: its button ("btn_museum", bottom left) and its page ("museum", closed):
-/// the list ("list": a dimmed sea, the board, the title on its pill, the scroll view whose "Content" holds the
+/// the list ("list", which scrolls: the board, the title on its pill, the scroll view whose "Content" holds the
 /// card each kept mermaid is copied from, the empty-museum line and the close button) and the big view
 /// ("show": back, and the grown-ups' save-to-pictures and delete buttons with their captions).
 /// </summary>
@@ -45,11 +45,10 @@ public static class MuseumUI
 
     private static void BuildList(Transform page, UI_museum museum, Func<string, string?, float, Vector4, Sprite> art)
     {
+        // No dimming layer: the board covers nearly all of the screen, and the sea moving round its edges is the
+        // menu's own. The board takes the touches, so a drag anywhere on it scrolls the list.
         var list = Stretched(UI_museum.ListPath, page);
-        var dim = list.AddComponent<Image>();
-        dim.Sprite = art("pages/more/backdrop.svg", "more_backdrop", 1f, default);
-        dim.RaycastTarget = true;
-        var board = Picture("board", list.Transform, Vector2.Zero, art("pages/more/more_panel.svg", "more_more_panel", 1f, new Vector4(120, 120, 120, 120)));
+        var board = Picture("board", list.Transform, Vector2.Zero, art("pages/more/more_panel.svg", "more_more_panel", 1f, new Vector4(120, 120, 120, 120)), raycast: true);
         board.Type = Image.ImageType.Sliced;
         Inset((RectTransform)board.Transform, 60, 60, 40, 30);
 
@@ -64,10 +63,7 @@ public static class MuseumUI
         var scroll = Stretched("scroll", list.Transform);
         Inset((RectTransform)scroll.Transform, 130, 130, 150, 70);
         scroll.AddComponent<RectMask>();
-        var hit = scroll.AddComponent<Image>();
-        hit.Color = Color.Clear;
-        hit.RaycastTarget = true;
-        var view = scroll.AddComponent<ScrollRect>();
+        var view = list.AddComponent<ScrollRect>();
         view.Viewport = (RectTransform)scroll.Transform;
         view.Horizontal = false;
         view.MovementType = ScrollRect.MovementKind.Elastic;

@@ -41,8 +41,9 @@ public class MuseumPageTests
     {
         using var folder = new MuseumFolder();
         var p = ChainPlayer.ToStartMenu();
-        var ids = Keep(100, portraits: false);
+        var ids = Keep(100, portraits: 10);
         var page = Open(p);
+        ChainPlayer.Shot("museum-many-top", Shots);
 
         Assert.Equal(Enumerable.Reverse(ids), page.Kept.Select(k => k.Id));
         Assert.All(page.Kept, k =>
@@ -61,11 +62,18 @@ public class MuseumPageTests
         Assert.True(content.Rect.Height > viewport.Rect.Height * 3, "a hundred cards are far more than one screen");
         float before = content.AnchoredPosition.Y;
         var middle = ChainPlayer.ScreenOf(viewport);
-        p.Input.Drag(middle, middle + new Vector2(0, Screen.Height * 0.3f), 12);
-        Frames.Step(30);
-        Assert.True(content.AnchoredPosition.Y > before + 50, $"dragging up scrolls the list (from {before} to {content.AnchoredPosition.Y})");
+        for (int i = 0; i < 3; i++)
+        {
+            p.Input.Drag(middle - new Vector2(0, Screen.Height * 0.25f), middle + new Vector2(0, Screen.Height * 0.25f), 12);
+            Frames.Step(30);
+        }
+        Assert.True(content.AnchoredPosition.Y > before + 3 * UI_museum.CellHeight, $"dragging up scrolls the list (from {before} to {content.AnchoredPosition.Y})");
+        // Only the cards in view (and a row beyond) are drawn; scrolled down, the newest are off and later ones on.
+        var on = ids.Where(id => Card(page, id).GameObject.ActiveSelf).ToList();
+        Assert.InRange(on.Count, 5, 40);
+        Assert.False(newest.GameObject.ActiveSelf || oldest.GameObject.ActiveSelf);
         Assert.Null(page.ShownId);
-        ChainPlayer.Shot("museum-many", Shots);
+        ChainPlayer.Shot("museum-many-scrolled", Shots);
     });
 
     [Fact]
@@ -102,8 +110,9 @@ public class MuseumPageTests
         p.Tap($"{Page}/show/btn_back");
         Assert.True(shown.IsDestroyed || !shown.ActiveInHierarchy, "back takes her away");
         Assert.Null(page.ShownId);
-        Assert.True(ChainPlayer.Find(Menu).Find(MermaidsOnMenu[0])!.GameObject.ActiveSelf, "and the menu is back");
-        Assert.True(page.Transform.Find(UI_museum.ListPath)!.GameObject.ActiveSelf);
+        Assert.True(page.Transform.Find(UI_museum.ListPath)!.GameObject.ActiveSelf, "back to the list");
+        p.Tap($"{Page}/list/btn_close");
+        Assert.True(ChainPlayer.Find(Menu).Find(MermaidsOnMenu[0])!.GameObject.ActiveSelf, "closed, the menu is back");
     });
 
     private static readonly string[] MermaidsOnMenu = Mermaids;

@@ -61,10 +61,10 @@ internal static class MuseumVisit
     };
 
     /// <summary>
-    /// Keeps <paramref name="count"/> mermaids a minute apart, the first at <see cref="FirstKept"/>; with
-    /// <paramref name="portraits"/> each gets her real pictures, else a small stand-in (cheap for many).
+    /// Keeps <paramref name="count"/> mermaids a minute apart, the first at <see cref="FirstKept"/>; the newest
+    /// <paramref name="portraits"/> get their real pictures, the others a small stand-in (cheap for many).
     /// </summary>
-    public static List<string> Keep(int count, bool portraits = true)
+    public static List<string> Keep(int count, int? portraits = null)
     {
         var ids = new List<string>();
         var stand = Stripes(MuseumPortrait.ThumbnailWidth, MuseumPortrait.ThumbnailHeight, 7);
@@ -74,8 +74,9 @@ internal static class MuseumVisit
             MuseumStore.Clock = () => at;
             var name = Mermaids[i % Mermaids.Length];
             var outfit = Outfit((byte)(i * 5));
-            var picture = portraits ? MuseumPortrait.Render(name, outfit, 1f, MuseumPortrait.PictureWidth, MuseumPortrait.PictureHeight)! : stand;
-            var thumb = portraits ? MuseumPortrait.Render(name, outfit, 1f, MuseumPortrait.ThumbnailWidth, MuseumPortrait.ThumbnailHeight)! : stand;
+            bool real = i >= count - (portraits ?? count);
+            var picture = real ? MuseumPortrait.Render(name, outfit, 1f, MuseumPortrait.PictureWidth, MuseumPortrait.PictureHeight)! : stand;
+            var thumb = real ? MuseumPortrait.Render(name, outfit, 1f, MuseumPortrait.ThumbnailWidth, MuseumPortrait.ThumbnailHeight)! : stand;
             ids.Add(MuseumStore.Keep(name, outfit, 1f, picture, thumb)!);
         }
         return ids;
