@@ -36,33 +36,60 @@ public static class MuseumStore
     }
 
     /// <summary>
+    /// A mermaid about to be kept: her record and her pictures' pixels, copied on the main thread so that the
+    /// encoding and writing may run anywhere.
+    /// </summary>
+    public sealed class Pending
+    {
+        internal Pending(Record record, List<(string, int, int, Color32[])> pictures) => (Record, Pictures) = (record, pictures);
+        internal Record Record { get; }
+        internal List<(string entry, int width, int height, Color32[] pixels)> Pictures { get; }
+    }
+
+    /// <summary>
     /// Keeps a mermaid: her outfit, the zoom it was made at, her full and her small picture. The id of the new
     /// entry, or null (with a log line) when she could not be written.
     /// </summary>
     public static string? Keep(string mermaid, DressInfo dress, float designScale, Texture2D picture, Texture2D thumbnail)
+    {
+        var pending = Prepare(mermaid, dress, designScale, picture, thumbnail);
+        return pending == null ? null : Write(pending);
+    }
+
+    /// <summary>Her record and a copy of every picture's pixels (main thread: graphics-card pictures are read back).</summary>
+    public static Pending? Prepare(string mermaid, DressInfo dress, float designScale, Texture2D picture, Texture2D thumbnail)
     {
         if (!PhotoFolder.IsPlainName(mermaid))
         {
             Log.Error($"MuseumStore: \"{mermaid}\" is not a mermaid's name; she is not kept.");
             return null;
         }
-        var kept = Clock();
-        var record = new Record { Version = Version, Mermaid = mermaid, DesignScale = designScale, Kept = kept };
-        var pictures = new List<(string entry, byte[] png)> { (PictureEntry, picture.EncodeToPNG()), (ThumbnailEntry, thumbnail.EncodeToPNG()) };
-        foreach (var slot in MuseumSlots.All)
+        if (!picture.IsReadable || !thumbnail.IsReadable)
         {
-            var png = SlotPng(slot.Get(dress));
-            if (png == null) continue;
-            record.Slots.Add(slot.Name);
-            pictures.Add((SlotFolder + slot.Name + ".png", png));
-        }
-        if (pictures[0].png.Length == 0 || pictures[1].png.Length == 0)
-        {
-            Log.Error("MuseumStore: her picture could not be encoded; she is not kept.");
+            Log.Error("MuseumStore: her picture cannot be read; she is not kept.");
             return null;
         }
+        var record = new Record { Version = Version, Mermaid = mermaid, DesignScale = designScale, Kept = Clock() };
+        var pictures = new List<(string, int, int, Color32[])>
+        {
+            (PictureEntry, picture.Width, picture.Height, picture.GetPixels32()),
+            (ThumbnailEntry, thumbnail.Width, thumbnail.Height, thumbnail.GetPixels32()),
+        };
+        foreach (var slot in MuseumSlots.All)
+        {
+            if (SlotPixels(slot.Get(dress)) is not { } slotPicture) continue;
+            record.Slots.Add(slot.Name);
+            pictures.Add((SlotFolder + slot.Name + ".png", slotPicture.width, slotPicture.height, slotPicture.pixels));
+        }
+        return new Pending(record, pictures);
+    }
+
+    /// <summary>Encodes and writes a prepared mermaid (any thread); her id, or null (with a log line) when she could not be written.</summary>
+    public static string? Write(Pending pending)
+    {
+        var record = pending.Record;
         if (!Ensure()) return null;
-        var id = NewId(kept);
+        var id = NewId(record.Kept);
         var file = FileOf(id)!;
         var temp = Path.Combine(FolderPath, "." + id + "." + Guid.NewGuid().ToString("N") + ".part");
         try
@@ -73,12 +100,13 @@ public static class MuseumStore
                 {
                     Add(zip, RecordEntry, JsonSerializer.SerializeToUtf8Bytes(record), CompressionLevel.Optimal);
                     // PNG is compressed already.
-                    foreach (var (entry, png) in pictures) Add(zip, entry, png, CompressionLevel.NoCompression);
+                    foreach (var (entry, w, h, pixels) in pending.Pictures)
+                        Add(zip, entry, ImageCodec.EncodePng(pixels, w, h), CompressionLevel.NoCompression);
                 }
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, file, overwrite: false);
-            Log.Info($"MuseumStore: {mermaid} is kept as \"{id}\" ({record.Slots.Count} outfit pictures).");
+            Log.Info($"MuseumStore: {record.Mermaid} is kept as \"{id}\" ({record.Slots.Count} outfit pictures).");
             return id;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -235,14 +263,14 @@ public static class MuseumStore
         s.Write(bytes);
     }
 
-    /// <summary>The outfit picture as PNG; atlas pictures that live on the graphics card are copied first.</summary>
-    private static byte[]? SlotPng(Sprite? sprite)
+    /// <summary>The outfit picture's pixels; atlas pictures that live on the graphics card are copied first.</summary>
+    private static (int width, int height, Color32[] pixels)? SlotPixels(Sprite? sprite)
     {
         if (sprite == null || sprite.Texture is not { IsDestroyed: false } tex) return null;
-        if (tex.IsReadable) return tex.EncodeToPNG();
+        if (tex.IsReadable) return (tex.Width, tex.Height, tex.GetPixels32());
         var copy = TextureCopy.Of(tex);
         if (copy == null) return null;
-        try { return copy.EncodeToPNG(); }
+        try { return (copy.Width, copy.Height, copy.GetPixels32()); }
         finally { EngineObject.DestroyImmediate(copy); }
     }
 

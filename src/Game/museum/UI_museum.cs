@@ -142,6 +142,7 @@ public class UI_museum : Behaviour
     private void Reload()
     {
         ClearCards();
+        MermaidMuseum.WaitForWrite();   // a mermaid kept a moment ago is in the list
         _kept.AddRange(MuseumStore.LoadAll());
         Transform.Find(EmptyPath)?.GameObject.SetActive(_kept.Count == 0);
         var content = Transform.Find(ContentPath) as RectTransform;

@@ -17,6 +17,10 @@ internal static class MuseumAfterChain
     /// <summary>Back on the start menu after the rescue: she was kept once, and her record dresses her pixel for pixel as she was.</summary>
     public static void Check(ChainPlayer p, int keptBefore, string shots)
     {
+        MermaidMuseum.WaitForWrite();
+        Assert.Equal(keptBefore + 1, Count());
+        // Asked again for the same outfit, the museum keeps her no second time.
+        Assert.False(MermaidMuseum.KeepCurrent());
         Assert.Equal(keptBefore + 1, Count());
         var data = GameData.Instance;
         var page = Open(p);
