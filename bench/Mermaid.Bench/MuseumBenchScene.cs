@@ -13,7 +13,7 @@ namespace Mermaid.Bench;
 /// </summary>
 internal static class MuseumBenchScene
 {
-    public static int Entries = int.TryParse(Environment.GetEnvironmentVariable("MUSEUM_BENCH_ENTRIES"), out var n) ? n : 100;
+    public const int Entries = 100;
 
     public static void Build()
     {
