@@ -32,6 +32,7 @@ public class UI_museum : Behaviour
     private readonly List<KeptMermaid> _kept = new();
     private readonly List<GameObject> _cards = new();
     private readonly List<GameObject> _hiddenMenu = new();
+    private readonly List<GameObject> _hiddenSea = new();
     private int _columns = 1;
     private string? _shownId;
     private KeptOutfit? _shownOutfit;
@@ -112,6 +113,7 @@ public class UI_museum : Behaviour
         LeaveShow();
         ClearCards();
         ShowMenu();
+        ShowSea();
         GameObject.SetActive(false);
     }
 
@@ -125,6 +127,8 @@ public class UI_museum : Behaviour
     {
         Transform.Find(ListPath)?.GameObject.SetActive(!show);
         Transform.Find(ShowPath)?.GameObject.SetActive(show);
+        if (show) ShowSea();
+        else HideSea();
     }
 
     private void LeaveShow()
@@ -248,6 +252,29 @@ public class UI_museum : Behaviour
         foreach (var child in _hiddenMenu)
             if (child) child.SetActive(true);
         _hiddenMenu.Clear();
+    }
+
+    // Under the list's board only the sea's backdrop shows round the edges: its fish, rays and seaweed rest
+    // until she is shown big in it or the page closes.
+    private void HideSea()
+    {
+        if (_hiddenSea.Count > 0) return;
+        var sea = GameObject.Find("/" + Core.SceneNames.WorldTemplate)?.Transform;
+        if (sea == null) return;
+        for (int i = 0; i < sea.ChildCount; i++)
+        {
+            var piece = sea.GetChild(i).GameObject;
+            if (!piece.ActiveSelf || piece.GetComponent<CoverView>() != null) continue;
+            piece.SetActive(false);
+            _hiddenSea.Add(piece);
+        }
+    }
+
+    private void ShowSea()
+    {
+        foreach (var piece in _hiddenSea)
+            if (piece) piece.SetActive(true);
+        _hiddenSea.Clear();
     }
 
     // ---- the grown-ups' actions ----

@@ -84,6 +84,9 @@ public class MuseumPageTests
         var ids = Keep(3);
         var page = Open(p);
         ChainPlayer.Shot("museum-few", Shots);
+        // Under the board the sea rests; she is shown big in the living sea.
+        var fish = ChainPlayer.Find(ChainPlayer.World).Children.First(c => c.Name.StartsWith("fish_")).GameObject;
+        Assert.False(fish.ActiveSelf);
 
         Press(p, Card(page, ids[1]));
         Assert.Equal(ids[1], page.ShownId);
@@ -96,6 +99,7 @@ public class MuseumPageTests
         // The menu steps aside: no mermaid bubbles over her.
         Assert.False(ChainPlayer.Find(Menu).Find(MermaidsOnMenu[0])!.GameObject.ActiveSelf);
         Assert.False(page.Transform.Find(UI_museum.ListPath)!.GameObject.ActiveSelf);
+        Assert.True(fish.ActiveSelf);
 
         float y0 = shown.Transform.Position.Y, lowest = y0, highest = y0;
         for (int i = 0; i < 40; i++)
@@ -113,6 +117,7 @@ public class MuseumPageTests
         Assert.True(page.Transform.Find(UI_museum.ListPath)!.GameObject.ActiveSelf, "back to the list");
         p.Tap($"{Page}/list/btn_close");
         Assert.True(ChainPlayer.Find(Menu).Find(MermaidsOnMenu[0])!.GameObject.ActiveSelf, "closed, the menu is back");
+        Assert.True(fish.ActiveSelf, "and so is the sea");
     });
 
     private static readonly string[] MermaidsOnMenu = Mermaids;
