@@ -20,6 +20,8 @@ internal static class BenchScenes
         ["bench-celebration"] = _ => CelebrationBenchScene.Build(),
         // The transform walk and the tween runner, with nothing drawn.
         [HotPathBenchScene.Name] = _ => HotPathBenchScene.Build(),
+        // The start menu's museum page listing 100 kept mermaids (measure with --warmup 300).
+        ["bench-museum"] = _ => MuseumBenchScene.Build(),
     };
 
     /// <summary>How many sprites "bench-sprites" draws.</summary>

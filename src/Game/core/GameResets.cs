@@ -39,5 +39,6 @@ internal static class GameResets
         EngineSystems.RegisterReset(Photos.ScreenShotCon.ResetForTests);
         EngineSystems.RegisterReset(Bridge.AndroidHelper.ResetForTests);
         EngineSystems.RegisterReset(Singleton<AdsInterfaceAdapter>.ResetForTests);
+        EngineSystems.RegisterReset(Museum.MermaidMuseum.ResetForTests);
     }
 }

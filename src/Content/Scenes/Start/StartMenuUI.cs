@@ -68,6 +68,7 @@ public static class StartMenuUI
         ((RectTransform)pill.Transform).SizeDelta = new Vector2(320, 77);
         Label("txt_evalute", rate.Transform, new Vector2(0, -116), new Vector2(284, 64), "Rate Us", 42, Pearl, minSize: 36);
         Promo.MoreGamesUI.Build(set, root.Transform, Scene);
+        Museum.MuseumUI.Build(set, root.Transform, Scene);
         return root;
     }
 

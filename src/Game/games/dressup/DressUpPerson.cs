@@ -67,9 +67,12 @@ public class DressUpPerson : Behaviour
         eyeTrans?.GameObject.SetActive(false);
     }
 
-    public void DressUpByGameData()
+    public void DressUpByGameData() => DressUpBy(GameData.Instance.dressInfo, GameData.Instance.designScale);
+
+    /// <summary>Applies an outfit made with the makeup zoom <paramref name="designScale"/> (a kept mermaid's, say).</summary>
+    public void DressUpBy(DressInfo d, float designScale)
     {
-        var d = GameData.Instance.dressInfo;
+        _designScale = designScale;
         SetHair(d.hairFrontTex, d.hairBehindTex);
         SetCrown(d.crownTex);
         SetCloth(d.clothTex);
@@ -79,7 +82,11 @@ public class DressUpPerson : Behaviour
         SetTail(d.tailTex);
         SetEyeshadow(d.eyeshadowTex);
         SetLipstick(d.lipstickTex);
+        _designScale = null;
     }
+
+    // The scale of the outfit being applied; the chain's own otherwise.
+    [NonCloned] private float? _designScale;
 
     private void Replace(SpriteRenderer? part, Sprite? sprite, float zoom)
     {
@@ -87,7 +94,7 @@ public class DressUpPerson : Behaviour
         _templateScales ??= new Dictionary<SpriteRenderer, Vector3>(ReferenceEqualityComparer.Instance);
         if (!_templateScales.TryGetValue(part, out var template)) _templateScales[part] = template = part.Transform.LocalScale;
         part.Sprite = sprite;
-        float d = GameData.Instance.designScale;
+        float d = _designScale ?? GameData.Instance.designScale;
         if (d <= 0f)
         {
             // Without a makeup zoom the capture's scale is unknown; keep the part's size rather than divide by zero.

@@ -179,6 +179,8 @@ public partial class swimGameC : Behaviour
     public void SavePrince()
     {
         gameBegin = false;
+        // She has finished the whole chain: the museum keeps her as she is now.
+        Museum.MermaidMuseum.KeepCurrent();
         var step = GameData.Instance.currentSwimType.ToString();
         rewardTrans?.Find(step)?.GameObject.SetActive(false);
         if (mermaidTrans == null || camTrans == null) return;

@@ -41,6 +41,7 @@ public class WholeChainTests(ITestOutputHelper output)
         output.WriteLine($"screenshots: {Folder}");
         Mermaid.Game.Ads.PluginManagerAD.adsSwitchedOff = true;
         GameData.Instance.ResetDressInfo();
+        int kept = Museum.MuseumAfterChain.Count();
         var p = ToStartMenu();
         var opened = new List<string>();
         void Record(Scene s) => opened.Add(s.Name);
@@ -146,6 +147,7 @@ public class WholeChainTests(ITestOutputHelper output)
         SwimPlay.Until(() => SceneManager.ActiveScene.Name == SceneNames.Start, 1200);
         Frames.Step(3);
         Shot("16-start-again", Folder);
+        Museum.MuseumAfterChain.Check(p, kept, Folder);
 
         SceneManager.SceneOpened -= Record;
         output.WriteLine("scenes: " + string.Join(" → ", opened));

@@ -1,0 +1,138 @@
+using System.IO.Compression;
+using System.Text;
+using Mermaid.Engine;
+using Mermaid.Game.Core;
+using Mermaid.Game.Museum;
+using Mermaid.TestSupport;
+using Xunit;
+using static Mermaid.Content.Tests.Scenes.Museum.MuseumVisit;
+
+namespace Mermaid.Content.Tests.Scenes.Museum;
+
+/// <summary>The museum's files: what is kept comes back as it was, and a damaged file costs only itself.</summary>
+public class MuseumStoreTests
+{
+    private static string KeepOne(int minute, DressInfo outfit, float scale = 1.3371337f)
+    {
+        var at = FirstKept.AddMinutes(minute);
+        MuseumStore.Clock = () => at;
+        var picture = Stripes(72, 98, (byte)minute);
+        return MuseumStore.Keep("mermaid2", outfit, scale, picture, Stripes(18, 24, (byte)minute))!;
+    }
+
+    [Fact]
+    public void A_kept_outfit_comes_back_slot_for_slot_with_its_exact_scale_and_survives_a_restart() => EngineThread.Run(() =>
+    {
+        using var folder = new MuseumFolder();
+        var outfit = Outfit(9);
+        outfit.hairFrontTex = DressInfo.SlotSprite(Stripes(30, 40, 4));
+        var id = KeepOne(0, outfit);
+        EngineLoop.ResetForTests();   // as after closing the game and opening it again
+
+        var back = MuseumStore.LoadOutfit(id)!;
+        Assert.Equal("mermaid2", back.Mermaid);
+        Assert.Equal(1.3371337f, back.DesignScale);
+        foreach (var slot in new[] { "clothTex", "tailTex", "lipstickTex", "hairFrontTex", "hairBehindTex", "crownTex" })
+        {
+            var field = typeof(DressInfo).GetField(slot)!;
+            var kept = (Sprite?)field.GetValue(outfit);
+            var loaded = (Sprite?)field.GetValue(back.Dress);
+            if (kept == null) { Assert.Null(loaded); continue; }
+            Assert.Equal(kept.Texture.GetPixels32(), loaded!.Texture.GetPixels32());
+            Assert.Equal(kept.Pivot, loaded.Pivot);
+        }
+        Assert.Equal(Stripes(72, 98, 0).GetPixels32(), Pixels(MuseumStore.PictureBytes(id)!));
+        Assert.Empty(Directory.GetFiles(MuseumStore.FolderPath, "*.part"));
+    });
+
+    public static TheoryData<string> Damages => new() { "truncated", "random bytes", "empty", "no small picture", "a path for a name", "a record of another version", "a slot the game lacks" };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_entry_is_skipped_with_a_log_line_and_the_others_load(string damage) => EngineThread.Run(() =>
+    {
+        using var folder = new MuseumFolder();
+        var first = KeepOne(0, Outfit(1));
+        var damaged = KeepOne(1, Outfit(2));
+        var last = KeepOne(2, Outfit(3));
+        var file = MuseumStore.FileOf(damaged)!;
+        Damage(file, damage);
+
+        using var log = new LogCapture();
+        var loaded = MuseumStore.LoadAll();
+        Assert.Equal(new[] { last, first }, loaded.Select(m => m.Id));
+        Assert.Contains(log.Problems, l => l.Contains(file) && l.Contains("damaged"));
+        // Her outfit needs no small picture; every other damage leaves nothing to dress her in.
+        if (damage != "no small picture") Assert.Null(MuseumStore.LoadOutfit(damaged));
+    });
+
+    private static void Damage(string file, string how)
+    {
+        switch (how)
+        {
+            case "truncated":
+                var bytes = File.ReadAllBytes(file);
+                File.WriteAllBytes(file, bytes[..(bytes.Length / 2)]);
+                break;
+            case "random bytes":
+                var noise = new byte[4000];
+                new Random(5).NextBytes(noise);
+                File.WriteAllBytes(file, noise);
+                break;
+            case "empty":
+                File.WriteAllBytes(file, []);
+                break;
+            case "no small picture":
+                using (var zip = ZipFile.Open(file, ZipArchiveMode.Update)) zip.GetEntry(MuseumStore.ThumbnailEntry)!.Delete();
+                break;
+            case "a path for a name":
+                Rewrite(file, r => r.Replace("\"mermaid2\"", "\"../../prefs\""));
+                break;
+            case "a record of another version":
+                Rewrite(file, r => r.Replace("\"version\":1", "\"version\":7"));
+                break;
+            case "a slot the game lacks":
+                Rewrite(file, r => r.Replace("\"clothTex\"", "\"../clothTex\""));
+                break;
+        }
+    }
+
+    private static void Rewrite(string file, Func<string, string> change)
+    {
+        using var zip = ZipFile.Open(file, ZipArchiveMode.Update);
+        var entry = zip.GetEntry(MuseumStore.RecordEntry)!;
+        string record;
+        using (var r = new StreamReader(entry.Open())) record = r.ReadToEnd();
+        var changed = change(record);
+        Assert.NotEqual(record, changed);
+        entry.Delete();
+        using var w = new StreamWriter(zip.CreateEntry(MuseumStore.RecordEntry).Open(), new UTF8Encoding(false));
+        w.Write(changed);
+    }
+
+    [Fact]
+    public void A_write_cut_short_leaves_no_mermaid_and_no_trace_in_the_list() => EngineThread.Run(() =>
+    {
+        using var folder = new MuseumFolder();
+        var whole = KeepOne(0, Outfit(1));
+        // What a crash in the middle of a write leaves: the half-written file beside its place.
+        File.WriteAllBytes(Path.Combine(MuseumStore.FolderPath, ".20260301-090100-000.abc.part"), new byte[] { 0x50, 0x4B, 3, 4, 1, 2 });
+        Assert.Equal(new[] { whole }, MuseumStore.LoadAll().Select(m => m.Id));
+    });
+
+    [Fact]
+    public void Ids_that_are_not_plain_names_never_reach_a_file() => EngineThread.Run(() =>
+    {
+        using var folder = new MuseumFolder();
+        var outside = Path.Combine(folder.Path, "keep.mermaid");
+        File.WriteAllText(outside, "not ours");
+        foreach (var id in new[] { "../keep", "..", "a/b", "" })
+        {
+            Assert.Null(MuseumStore.FileOf(id));
+            Assert.False(MuseumStore.Delete(id));
+            Assert.Null(MuseumStore.LoadOutfit(id));
+        }
+        Assert.True(File.Exists(outside));
+        Assert.Null(MuseumStore.Keep("../mermaid2", Outfit(1), 1f, Stripes(4, 4, 1), Stripes(2, 2, 1)));
+    });
+}
