@@ -15,6 +15,7 @@ internal sealed class UIRenderer : ICameraOverlayDrawer
     private readonly List<RectMask> _clips = new();
     private readonly List<RectMask> _chain = new();
     private readonly UIMesh _mesh = new();
+    private readonly UIMesh _outline = new();
     private Vertex2D[] _vertices = new Vertex2D[256];
     private int[] _indices = new int[384];
 
@@ -73,7 +74,12 @@ internal sealed class UIRenderer : ICameraOverlayDrawer
                 _mesh.Clear();
                 try { g.BuildMesh(_mesh); }
                 catch (Exception ex) { Log.Exception(ex, $"Building {g.GetType().Name} \"{g.Name}\""); continue; }
-                Emit(g.Transform.WorldMatrix, alpha);
+                if (ControlOutline.Outlines(g))
+                {
+                    ControlOutline.Build(_mesh, _outline);
+                    Emit(_outline, g.Transform.WorldMatrix, alpha);
+                }
+                Emit(_mesh, g.Transform.WorldMatrix, alpha);
             }
         }
         finally { SetClip(null); }
@@ -96,20 +102,20 @@ internal sealed class UIRenderer : ICameraOverlayDrawer
     }
 
     /// <summary>Sends the mesh to the batch, one call per run of quads with the same texture.</summary>
-    private void Emit(in Matrix4x4 world, float alpha)
+    private void Emit(UIMesh mesh, in Matrix4x4 world, float alpha)
     {
         int start = 0;
-        while (start < _mesh.Count)
+        while (start < mesh.Count)
         {
-            var tex = _mesh[start].Texture;
+            var tex = mesh[start].Texture;
             int end = start + 1;
-            while (end < _mesh.Count && ReferenceEquals(_mesh[end].Texture, tex)) end++;
+            while (end < mesh.Count && ReferenceEquals(mesh[end].Texture, tex)) end++;
             int quads = end - start;
             if (_vertices.Length < quads * 4) _vertices = new Vertex2D[quads * 4 * 2];
             if (_indices.Length < quads * 6) _indices = new int[quads * 6 * 2];
             for (int q = 0; q < quads; q++)
             {
-                ref var quad = ref _mesh[start + q];
+                ref var quad = ref mesh[start + q];
                 var c = quad.Color;
                 var c32 = (c with { A = c.A * alpha }).ToColor32();
                 int v = q * 4;
