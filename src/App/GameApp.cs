@@ -69,6 +69,7 @@ public static class GameApp
         if (o.Fullscreen) s.Fullscreen = true;
         if (o.NoAds) s.NoAds = true;
         ParentsSettings.Current = s;
+        Log.Info("Parents' settings: " + ParentsKeys.Describe(s));
         return s;
     }
 

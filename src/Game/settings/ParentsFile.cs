@@ -99,7 +99,9 @@ public static class ParentsFile
         for (int i = 0; i < lines.Count; i++)
         {
             if (ParseLine(lines[i]) is not ({ } k, _) || k != key) continue;
-            lines[i] = key + " = " + value;
+            // A note after the value stays: "kiosk = yes   # the classroom's computers".
+            int eq = lines[i].IndexOf('='), hash = lines[i].IndexOf('#', eq + 1);
+            lines[i] = key + " = " + value + (hash > 0 ? " " + lines[i][hash..] : "");
             done = true;
         }
         if (!done)

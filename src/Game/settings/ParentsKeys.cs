@@ -89,6 +89,9 @@ public static class ParentsKeys
             (s, on) => s.SpokenNames = on, s => s.SpokenNames),
     };
 
+    /// <summary>Every key with the value it holds ("-" where it is unset), for the log.</summary>
+    public static string Describe(ParentsSettings s) => string.Join(", ", All.Select(k => k.Name + "=" + (k.Show(s) is { Length: > 0 } v ? v : "-")));
+
     public static Key? Find(string name) => All.FirstOrDefault(k => k.Name == name);
 
     /// <summary>Reads a value into the settings; null when it was good, else what is wrong with it.</summary>
