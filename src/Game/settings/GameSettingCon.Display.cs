@@ -45,6 +45,14 @@ public partial class GameSettingCon
         }
     }
 
+    /// <summary>The chips' "125%" labels are no texts of the table, but they follow the language's face too.</summary>
+    private void SetScaleChipFonts(Font? font)
+    {
+        if (font == null) return;
+        foreach (var percent in ParentsKeys.UiScales)
+            if (Transform.Find(ScaleChipsPath + percent + "/txt_scale")?.GameObject.GetComponent<Text>() is { } label) label.Font = font;
+    }
+
     /// <summary>The section shows what the settings hold now.</summary>
     private void ShowDisplay()
     {

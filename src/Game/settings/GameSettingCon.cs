@@ -119,6 +119,7 @@ public partial class GameSettingCon : Behaviour
         for (int d = 0; d <= 9; d++)
             if (Transform.Find($"number/btn_{d}")?.GameObject.GetComponentInChildren<Text>(true) is { } digit && font != null) digit.Font = font;
         RefreshLanguageList();
+        SetScaleChipFonts(font);
     }
 
     /// <summary>The language button's label: the current language's own name, in its font.</summary>

@@ -25,6 +25,7 @@ public sealed class GameSettingContent : ISceneContent
         root.AddComponent<GameSettingCon>();
 
         var board = Picture("setting", root.Transform, Vector2.Zero, Art("board", "pages/settings/settings_board.svg"), raycast: true).Transform;
+        Fits(board, new Vector2(1600, 1000));
         Button("btn_setting", board, new Vector2(-620, 340), Art("tab_setting", "ui/btn_settings.svg"));
         Button("btn_keepeye", board, new Vector2(-620, 170), Art("tab_keepeye", "pages/settings/btn_keepeye.svg"));
         Button("btn_display", board, new Vector2(-620, 0), Art("tab_display", "pages/settings/btn_display.svg"));
@@ -45,6 +46,7 @@ public sealed class GameSettingContent : ISceneContent
         dim.RaycastTarget = true;
         Picture("bg", number.Transform, Vector2.Zero, Art("number_panel", "pages/settings/number_panel.svg"), raycast: true);
         NumberPadNodes.Build(number.Transform, Art);
+        Fits(number.Transform, NumberPadNodes.Room);
         number.SetActive(false);
         return root;
     }

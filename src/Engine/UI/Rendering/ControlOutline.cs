@@ -28,9 +28,13 @@ public static class ControlOutline
     internal static bool Outlines(Graphic g)
     {
         if (!On || g is Text) return false;
-        var comps = g.GameObject.ComponentList;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Selectable s && s.IsActiveAndEnabled && ReferenceEquals(s.TargetGraphic, g)) return true;
+        // The control sits on the picture's own object or just above it (a tool's icon under its toggle).
+        for (Transform? t = g.Transform; t != null && t != g.Transform.Parent?.Parent; t = t.Parent)
+        {
+            var comps = t.GameObject.ComponentList;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Selectable s && s.IsActiveAndEnabled && ReferenceEquals(s.TargetGraphic, g)) return true;
+        }
         return false;
     }
 
