@@ -24,8 +24,8 @@ public static class GameApp
         Log.OpenFile(Path.Combine(AppPaths.PersistentDataPath, "mermaid.log"));
         var parents = Parents(o);
         if (parents.Language != null) SystemLanguage.SetOverride(parents.Language);
-        // A run of a set number of frames (screenshots, CI, the bench) or a hidden window neither uses nor changes the remembered window.
-        bool remember = o.Frames == 0 && !o.HiddenWindow;
+        // A screenshot run (CI, the pictures of the README) or a hidden window neither uses nor changes the remembered window.
+        bool remember = o.ScreenshotPath == null && !o.HiddenWindow;
         var (width, height, fullscreen) = remember
             ? WindowMemory.Initial(o.Width, o.Height, parents.Fullscreen)
             : (o.Width ?? WindowMemory.DefaultWidth, o.Height ?? WindowMemory.DefaultHeight, parents.Fullscreen == true);
@@ -38,6 +38,7 @@ public static class GameApp
             HiddenWindow = o.HiddenWindow,
             TargetFps = o.TargetFps,
         });
+        Log.Info($"Window: {width}x{height}{(fullscreen ? ", fullscreen" : "")}{(remember ? "" : " (not remembered in this run)")}.");
         InterfaceLook.Apply();
         KioskClose.Install();
         Mermaid.Host.DesktopHost.Install(new Mermaid.Host.DesktopHostSettings

@@ -56,3 +56,31 @@ public class ParentsCommandLineTests : IClassFixture<CommandLineTests.App>
         Assert.Contains("--ui-scale needs 100, 125, 150", r.Errors);
     }
 }
+
+/// <summary>The window opens as it was left: its size, and fullscreen or not; the command line wins.</summary>
+public class WindowMemoryTests : IClassFixture<CommandLineTests.App>
+{
+    private readonly AppChild _app;
+
+    public WindowMemoryTests(CommandLineTests.App app) => _app = app.Child;
+
+    private static string Opened(AppChild.Result r) =>
+        r.LogText.Split('\n').Single(l => l.Contains("Window: ", StringComparison.Ordinal)).Split("Window: ")[1].Trim();
+
+    [Fact]
+    public void The_next_start_opens_the_window_as_the_last_one_left_it()
+    {
+        var data = Directory.CreateTempSubdirectory("mermaid-appdata-").FullName;
+        try
+        {
+            Assert.Equal("1280x720.", Opened(_app.RunIn(data, "--frames", "3")));
+            _app.RunIn(data, "--window", "900x600", "--frames", "3");
+            Assert.Equal("900x600.", Opened(_app.RunIn(data, "--frames", "3")));
+            _app.RunIn(data, "--fullscreen", "--frames", "3");
+            Assert.Equal("900x600, fullscreen.", Opened(_app.RunIn(data, "--frames", "3")));
+            Assert.Equal("1024x768.", Opened(_app.RunIn(data, "--window", "1024x768", "--fullscreen=no", "--frames", "3")));
+            Assert.Equal("1024x768.", Opened(_app.RunIn(data, "--frames", "3")));
+        }
+        finally { Directory.Delete(data, true); }
+    }
+}
