@@ -72,7 +72,7 @@ public static class DrawUI
     {
         var column = Rect("tools", root.Transform, new Vector2(-120, 0), new Vector2(200, 900));
         Anchor(column.Transform, new Vector2(1, 0.5f));
-        Pages.UiNodes.Fits(column.Transform, new Vector2(200, 1080 - 2 * 16));
+        Pages.UiNodes.Fits(column.Transform, new Vector2(200, 1040));
         var group = column.AddComponent<ToggleGroup>();
         var halo = set.SceneSprite(Scene, "toolbar/item_base.svg", "tool_halo");
         float[] ys = { 250, 90, -70, -230, -390 };

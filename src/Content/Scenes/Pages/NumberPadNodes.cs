@@ -18,7 +18,7 @@ public static class NumberPadNodes
 
     /// <param name="art">a sprite by name, picture under content/art and scale</param>
     /// <summary>The room the pad takes from its centre, its close key included.</summary>
-    public static readonly Vector2 Room = new(1040, 1080);
+    public static readonly Vector2 Room = new(1000, 1040);
 
     public static void Build(Transform number, Func<string, string, float, Sprite> art)
     {
