@@ -74,11 +74,7 @@ internal sealed class UIRenderer : ICameraOverlayDrawer
                 _mesh.Clear();
                 try { g.BuildMesh(_mesh); }
                 catch (Exception ex) { Log.Exception(ex, $"Building {g.GetType().Name} \"{g.Name}\""); continue; }
-                if (ControlOutline.Outlines(g))
-                {
-                    ControlOutline.Build(_mesh, _outline);
-                    Emit(_outline, g.Transform.WorldMatrix, alpha);
-                }
+                if (ControlOutline.Outlines(g)) EmitOutline(g.Transform.WorldMatrix, alpha);
                 Emit(_mesh, g.Transform.WorldMatrix, alpha);
             }
         }
@@ -102,7 +98,24 @@ internal sealed class UIRenderer : ICameraOverlayDrawer
     }
 
     /// <summary>Sends the mesh to the batch, one call per run of quads with the same texture.</summary>
-    private void Emit(UIMesh mesh, in Matrix4x4 world, float alpha)
+    /// <summary>
+    /// The control's outline, drawn only outside the picture's own shape: a translucent picture (a bubble) gets a
+    /// dark ring, not a dark fill seen through it.
+    /// </summary>
+    private void EmitOutline(in Matrix4x4 world, float alpha)
+    {
+        ControlOutline.Build(_mesh, _outline);
+        Draw2D.ClearMask();
+        Draw2D.BeginMask(0.02f);
+        Emit(_mesh, world, alpha);
+        Draw2D.EndMask();
+        Emit(_outline, world, alpha, MaskMode.Outside);
+        // Drawn before the mask is emptied again, so nothing after it is limited by this shape.
+        Draw2D.Flush();
+        Draw2D.ClearMask();
+    }
+
+    private void Emit(UIMesh mesh, in Matrix4x4 world, float alpha, MaskMode mask = MaskMode.None)
     {
         int start = 0;
         while (start < mesh.Count)
@@ -127,7 +140,7 @@ internal sealed class UIRenderer : ICameraOverlayDrawer
                 _indices[k + 0] = v; _indices[k + 1] = v + 1; _indices[k + 2] = v + 2;
                 _indices[k + 3] = v; _indices[k + 4] = v + 2; _indices[k + 5] = v + 3;
             }
-            Draw2D.Triangles(_vertices.AsSpan(0, quads * 4), _indices.AsSpan(0, quads * 6), world, tex is { IsDestroyed: false } ? tex : null);
+            Draw2D.Triangles(_vertices.AsSpan(0, quads * 4), _indices.AsSpan(0, quads * 6), world, tex is { IsDestroyed: false } ? tex : null, mask: mask);
             start = end;
         }
     }
