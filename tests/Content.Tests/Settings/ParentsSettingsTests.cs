@@ -153,6 +153,18 @@ public class ParentsSettingsTests
         Assert.True(darkOutlined > darkPlain + 200, $"dark pixels round the lock button: {darkPlain} plain, {darkOutlined} outlined");
         Shot("start-150-contrast");
 
+        // The grown-ups' pad (closing in kiosk mode waits for it) stays whole on the screen, every key within reach.
+        var gate = UIManager.instance.ShowParentalGate(GameObject.Find("/Canvas")!.Transform)!;
+        Frames.Step(2);
+        foreach (var key in gate.Transform.Find("number")!.Children.Where(c => c.GameObject.Name.StartsWith("btn_", StringComparison.Ordinal)))
+        {
+            var at = ScreenCentre(key);
+            var half = Size(key) / 2;
+            Assert.True(at.X - half.X >= 0 && at.Y - half.Y >= 0 && at.X + half.X <= Screen.Width && at.Y + half.Y <= Screen.Height,
+                $"{key.GameObject.Name} at {at} is off the {Screen.Width}x{Screen.Height} screen");
+        }
+        Shot("gate-150-contrast");
+
         // In a game the buttons grow and the mermaid keeps her size.
         game.Dispose();
         Vector3 WorldScale(int percent)
