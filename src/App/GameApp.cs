@@ -1,5 +1,6 @@
 using Mermaid.Engine;
 using Mermaid.Game.Core;
+using Mermaid.Game.Settings;
 
 namespace Mermaid.App;
 
@@ -20,30 +21,57 @@ public static class GameApp
             }
         }
         AppPaths.SetPersistentDataPath(o.DataDir);
-        if (o.Language != null) SystemLanguage.SetOverride(o.Language);
         Log.OpenFile(Path.Combine(AppPaths.PersistentDataPath, "mermaid.log"));
+        var parents = Parents(o);
+        if (parents.Language != null) SystemLanguage.SetOverride(parents.Language);
+        // A screenshot run (CI, the pictures of the README) or a hidden window neither uses nor changes the remembered window.
+        bool remember = o.ScreenshotPath == null && !o.HiddenWindow;
+        var (width, height, fullscreen) = remember
+            ? WindowMemory.Initial(o.Width, o.Height, parents.Fullscreen)
+            : (o.Width ?? WindowMemory.DefaultWidth, o.Height ?? WindowMemory.DefaultHeight, parents.Fullscreen == true);
         EngineLoop.Start(new EngineOptions
         {
             Title = "Mermaid",
-            Width = o.Width,
-            Height = o.Height,
-            Fullscreen = o.Fullscreen,
+            Width = width,
+            Height = height,
+            Fullscreen = fullscreen,
             HiddenWindow = o.HiddenWindow,
             TargetFps = o.TargetFps,
         });
+        Log.Info($"Window: {width}x{height}{(fullscreen ? ", fullscreen" : "")}{(remember ? "" : " (not remembered in this run)")}.");
+        InterfaceLook.Apply();
+        KioskClose.Install();
         Mermaid.Host.DesktopHost.Install(new Mermaid.Host.DesktopHostSettings
         {
-            AdNetworks = new Mermaid.Host.DesktopAdSettings { Off = o.NoAds, Creatives = PromoAds.Packaged },
+            AdNetworks = new Mermaid.Host.DesktopAdSettings { Off = parents.NoAds, Creatives = PromoAds.Packaged },
         });
         if (o.PromoServer != null) Mermaid.Game.Promo.PromoServer.Set(o.PromoServer);
         // Scene files name the game's components by type: the game's assembly must be loaded to find them.
         System.Runtime.CompilerServices.RuntimeHelpers.RunModuleConstructor(typeof(Mermaid.Game.Core.GameData).Module.ModuleHandle);
-        Mermaid.Game.Ads.PluginManagerAD.adsSwitchedOff = o.NoAds;
+        Mermaid.Game.Ads.PluginManagerAD.adsSwitchedOff = parents.NoAds;
         BootScenes.Register();
         SceneManager.OpenNow(StartupScene);
-        if (o.Scene == null || o.Scene == StartupScene) return;
-        if (SceneManager.HasScene(o.Scene)) SceneJump.Install(o.Scene);
-        else Log.Error($"There is no scene \"{o.Scene}\"; the game starts as usual.");
+        if (remember) WindowMemory.Install(restorePlace: o.Width == null);
+        var scene = parents.Scene;
+        if (scene == null || scene == StartupScene) return;
+        if (SceneManager.HasScene(scene)) SceneJump.Install(scene);
+        else Log.Error($"There is no scene \"{scene}\"; the game starts as usual.");
+    }
+
+    /// <summary>The parents' file, then the command line over it.</summary>
+    private static ParentsSettings Parents(AppOptions o)
+    {
+        var s = ParentsFile.Load();
+        foreach (var (key, value) in o.Settings)
+            if (ParentsKeys.Apply(s, key, value) is { } error) Log.Error($"--{key} {error}; the parents' file's value is kept.");
+        // Set in code (the bench): the same as the options.
+        if (o.Scene != null) s.Scene = o.Scene;
+        if (o.Language != null) s.Language = o.Language;
+        if (o.Fullscreen) s.Fullscreen = true;
+        if (o.NoAds) s.NoAds = true;
+        ParentsSettings.Current = s;
+        Log.Info("Parents' settings: " + ParentsKeys.Describe(s));
+        return s;
     }
 
     /// <summary>

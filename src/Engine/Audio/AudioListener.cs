@@ -18,5 +18,27 @@ public static class AudioListener
         }
     }
 
-    internal static void Reset() => Volume = 1f;
+    private static bool _pause;
+
+    /// <summary>
+    /// Holds every source where it is (the game sets it while its window is minimised or in the background):
+    /// nothing is heard, playing time stands still, and clearing it carries on from the same place. A source
+    /// started meanwhile waits at its start.
+    /// </summary>
+    public static bool Pause
+    {
+        get => _pause;
+        set
+        {
+            if (_pause == value) return;
+            _pause = value;
+            AudioSystem.HoldAll(value);
+        }
+    }
+
+    internal static void Reset()
+    {
+        Volume = 1f;
+        _pause = false;
+    }
 }

@@ -96,6 +96,7 @@ public sealed class AudioSource : Behaviour
             Raylib.UpdateMusicStream(_stream);
         }
         else { Raylib.SetSoundVolume(_voice, _volume); Raylib.PlaySound(_voice); }
+        if (AudioListener.Pause) ListenerHold(true);
     }
 
     public void Stop()
@@ -119,8 +120,25 @@ public sealed class AudioSource : Behaviour
     {
         if (!_playing || !_paused) return;
         _paused = false;
+        if (AudioListener.Pause) return; // the listener's pause still holds it
         if (_hasVoice) Raylib.ResumeSound(_voice);
         if (_hasStream) Raylib.ResumeMusicStream(_stream);
+    }
+
+    /// <summary>The listener's pause: the device holds (or carries on with) this source's voice; its clock is stopped meanwhile.</summary>
+    internal void ListenerHold(bool hold)
+    {
+        if (!_playing || _paused) return;
+        if (_hasVoice)
+        {
+            if (hold) Raylib.PauseSound(_voice);
+            else Raylib.ResumeSound(_voice);
+        }
+        if (_hasStream)
+        {
+            if (hold) Raylib.PauseMusicStream(_stream);
+            else Raylib.ResumeMusicStream(_stream);
+        }
     }
 
     /// <summary>Whether the audio device is really playing this source's voice (false without a device).</summary>

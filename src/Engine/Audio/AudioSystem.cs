@@ -15,9 +15,16 @@ internal static class AudioSystem
     /// <summary>EngineEnable runs before the source counts as enabled; play right after.</summary>
     public static void PlayAfterEnable(AudioSource s) => MainThread.Post(() => { if (s.IsActiveAndEnabled && !s.IsPlaying) s.Play(); });
 
+    /// <summary>The listener's pause: every playing source holds (or carries on) on the device.</summary>
+    public static void HoldAll(bool hold)
+    {
+        foreach (var s in Playing.ToArray())
+            if (!s.IsDestroyed) s.ListenerHold(hold);
+    }
+
     public static void Update()
     {
-        if (Playing.Count == 0) return;
+        if (Playing.Count == 0 || AudioListener.Pause) return;
         float dt = Time.DeltaTime;
         foreach (var s in Playing.ToArray())
         {

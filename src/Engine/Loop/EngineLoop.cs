@@ -47,7 +47,31 @@ public static class EngineLoop
     /// <summary>Asks the loop to end after the current frame.</summary>
     public static void RequestQuit() => _quit = true;
 
-    public static bool QuitRequested => _quit || GameWindow.CloseRequested;
+    public static bool QuitRequested => _quit;
+
+    /// <summary>
+    /// Asked when someone closes the window (its close button, the desktop's close keys, or <see cref="RequestClose"/>):
+    /// true lets the game end, false keeps it running. Without a guard the window closes.
+    /// </summary>
+    public static Func<bool>? CloseGuard { get; set; }
+
+    /// <summary>What the window's close button does: ends the run unless the <see cref="CloseGuard"/> refuses.</summary>
+    public static void RequestClose() => _closeAsked = true;
+
+    private static bool _closeAsked;
+
+    private static void HandleClose()
+    {
+        if (!_closeAsked && !GameWindow.CloseRequested) return;
+        _closeAsked = false;
+        bool allow = true;
+        if (CloseGuard is { } guard)
+        {
+            try { allow = guard(); }
+            catch (Exception e) { Log.Exception(e, "Close guard"); }
+        }
+        if (allow) _quit = true;
+    }
 
     /// <summary>Saves a screenshot of this frame (or the next, if drawing is over) to a PNG file.</summary>
     public static void CaptureScreenshot(string path)
@@ -65,6 +89,11 @@ public static class EngineLoop
         int frames = 0;
         while (!QuitRequested)
         {
+            if (GameWindow.IsMinimized)
+            {
+                IdleWhileMinimized();
+                continue;
+            }
             frames++;
             if (maxFrames > 0 && frames == maxFrames) beforeLastFrame?.Invoke();
             float dt = GameWindow.IsOpen ? Raylib.GetFrameTime() : 1f / Math.Max(1, Options.TargetFps);
@@ -93,6 +122,7 @@ public static class EngineLoop
 
         if (_input != null) Input.Read(_input);
         HandleWindowKeys();
+        HandleClose();
         TrackFocus();
         MainThread.Drain();
         EngineSystems.Run(FramePhase.FrameStart);
@@ -166,6 +196,18 @@ public static class EngineLoop
         if (Input.GetKeyDown(Key.F11)) GameWindow.ToggleFullscreen();
     }
 
+    /// <summary>
+    /// Minimised, the game stands still: behaviours hear OnApplicationPause(true) (the game pauses its sound there),
+    /// no frame runs, and the loop only looks for the window coming back or being closed.
+    /// </summary>
+    private static void IdleWhileMinimized()
+    {
+        SetPaused(true);
+        Raylib.WaitTime(0.05);
+        Raylib.PollInputEvents();
+        HandleClose();
+    }
+
     private static void TrackFocus()
     {
         if (!GameWindow.IsOpen) return;
@@ -216,6 +258,8 @@ public static class EngineLoop
         _fixedAccumulator = 0;
         _screenshotPath = null;
         _quit = false;
+        _closeAsked = false;
+        CloseGuard = null;
         _focused = true;
         _paused = false;
         ClearColor = Color.Black;

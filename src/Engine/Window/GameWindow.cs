@@ -9,7 +9,8 @@ internal static class GameWindow
 
     public static void Open(EngineOptions o)
     {
-        var flags = ConfigFlags.ResizableWindow;
+        // Always run: minimised, raylib would stop the loop inside a frame, where the game cannot pause its sound.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (o.HiddenWindow) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);

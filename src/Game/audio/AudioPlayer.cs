@@ -90,6 +90,24 @@ public class AudioPlayer
         if (m_onVoice) AudioManager.Instance.PlaySoundEffect("Sound/Voice/English/" + filename, 1, 0, false);
     }
 
+    /// <summary>
+    /// A colour's or a tool's name: in English, or in the child's language when the parents switched spoken names
+    /// on (a language without that line says it in English).
+    /// </summary>
+    public void PlayNameVoice(string name)
+    {
+        if (!m_onVoice) return;
+        if (!Settings.ParentsSettings.Current.SpokenNames) { PlayEnglishVoice(name); return; }
+        var folder = LanguageTable.Find(LanguageManager.instance.GetLanguageName())?.NamesFolder ?? "English/";
+        var path = "Sound/Voice/" + folder + name;
+        if (folder != "English/" && EngineResources.Load<AudioClip>(path) == null)
+        {
+            Log.Warning($"AudioPlayer: no spoken name \"{path}\"; it is said in English.");
+            path = "Sound/Voice/English/" + name;
+        }
+        AudioManager.Instance.PlaySoundEffect(path, 1, 0, false);
+    }
+
     public void StopVoice(string fileName, string lan = "")
     {
         if (!m_onVoice) return;

@@ -66,6 +66,7 @@ public class GameData
     /// </summary>
     public void isShowEvalute()
     {
+        if (Settings.ParentsSettings.Current.NoRatingPrompt) return;
         if (Prefs.GetInt(Settings.GameManager.IsEvaluteKey, 0) != 0) return;
         if (!CalculateTime(Prefs.GetString(EvaluteTimeKey, ""))) return;
         if (GameTime < VisitsBeforeEvalute)

@@ -2,28 +2,29 @@ namespace Mermaid.Game.Localisation;
 
 /// <summary>
 /// The languages the game speaks: each name is a section of the text table, with the font resource its texts
-/// are drawn in and the folder its voice lines come from. The Latin-script languages share one font.
+/// are drawn in, the folder its voice lines come from, and the folder of the drawing game's names spoken in that
+/// language (used when the settings page's spoken-names switch is on). The Latin-script languages share one font.
 /// </summary>
 public static class LanguageTable
 {
-    public sealed record Entry(string Name, string Font, string VoiceFolder);
+    public sealed record Entry(string Name, string Font, string VoiceFolder, string NamesFolder);
 
     public static readonly IReadOnlyList<Entry> All = new Entry[]
     {
-        new("English", "English", "English/"),
-        new("German", "English", "English/"),
-        new("French", "English", "English/"),
-        new("Dutch", "English", "English/"),
-        new("Spanish", "English", "English/"),
-        new("Portuguese", "English", "English/"),
-        new("Italian", "English", "English/"),
-        new("Russian", "Russian", "English/"),
-        new("Korean", "Korean", "English/"),
-        new("ChineseSimplified", "ChineseSimplified", "Chinese/"),
-        new("ChineseTraditional", "ChineseTraditional", "Chinese/"),
+        new("English", "English", "English/", "English/"),
+        new("German", "English", "English/", "German/"),
+        new("French", "English", "English/", "French/"),
+        new("Dutch", "English", "English/", "Dutch/"),
+        new("Spanish", "English", "English/", "Spanish/"),
+        new("Portuguese", "English", "English/", "Portuguese/"),
+        new("Italian", "English", "English/", "Italian/"),
+        new("Russian", "Russian", "English/", "Russian/"),
+        new("Korean", "Korean", "English/", "Korean/"),
+        new("ChineseSimplified", "ChineseSimplified", "Chinese/", "Chinese/"),
+        new("ChineseTraditional", "ChineseTraditional", "Chinese/", "Chinese/"),
         // The settings page offers Japanese and the text table has its section and font, so it is a
         // language like the others rather than a name that leaves the previous language's texts on screen.
-        new("Japanese", "Japanese", "English/"),
+        new("Japanese", "Japanese", "English/", "Japanese/"),
     };
 
     public const string Fallback = "English";

@@ -37,6 +37,12 @@ public class moreController : Behaviour
 
     protected override void Start()
     {
+        // The parents asked for no other games: the button is not there at all.
+        if (ParentsSettings.Current.NoMoreGames)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
         _button = Find("btn_more")?.GetComponent<Image>();
         var placeholder = Mermaid.Engine.Resources.Load<Sprite>(PromoList.Placeholder);
         if (_button != null && placeholder != null) _button.Sprite = placeholder;

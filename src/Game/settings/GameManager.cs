@@ -56,6 +56,7 @@ public partial class GameManager : Behaviour
         instance = this;
         DontDestroyOnLoad(GameObject);
         Restore();
+        TakeParentsTimes();
     }
 
     protected override void Start() => PhotoFolder.Ensure();
@@ -101,6 +102,7 @@ public partial class GameManager : Behaviour
     protected override void OnApplicationFocus(bool hasFocus)
     {
         _focused = hasFocus;
+        BackgroundSound.Focus(hasFocus);
         if (!hasFocus) SaveState();
         else FollowUpRating();
     }
@@ -108,6 +110,7 @@ public partial class GameManager : Behaviour
     protected override void OnApplicationPause(bool paused)
     {
         _minimised = paused;
+        BackgroundSound.Minimised(paused);
         if (paused) SaveState();
     }
 

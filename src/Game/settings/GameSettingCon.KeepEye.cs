@@ -59,6 +59,7 @@ public partial class GameSettingCon
             {
                 if (playing) m.SetGameTime(seconds);
                 else m.SetRelaxTime(seconds);
+                RememberTimes(m);
             }
             // One choice of each row is always on: the row shows what the manager now holds.
             SetGameTime(m.GameTime, m.RelaxTime);
@@ -76,6 +77,7 @@ public partial class GameSettingCon
     public void ModelToggleValueChanged(bool isOn)
     {
         Manager?.OpenKeepEyeModel(isOn);
+        if (Manager is { } manager) RememberTimes(manager);
         var from = Transform.Find(ModelPath + (isOn ? "/ball_close" : "/ball_open")) as RectTransform;
         if (from == null)
         {

@@ -24,7 +24,7 @@ public partial class GameSettingCon : Behaviour
     public const string CurrentMarkName = "current";
     public const string PadPath = "number";
 
-    public static readonly string[] Sections = { GeneralPath, KeepEyePath, SocialPath, ScorePath };
+    public static readonly string[] Sections = { GeneralPath, KeepEyePath, SocialPath, ScorePath, DisplayPath };
 
     /// <summary>The language buttons and the language each chooses.</summary>
     public static readonly (string button, string language)[] LanguageButtons =
@@ -63,6 +63,8 @@ public partial class GameSettingCon : Behaviour
         };
         foreach (var b in SocialButtons)
             list.Add(((b is "btn_wechat" or "btn_youku" or "btn_microblog" ? "setting/social/china/" : "setting/social/other/") + b + "/txt_attention", "Follow Us"));
+        list.Add(("setting/display/txt_uiscale", "Interface Size"));
+        foreach (var (path, _, caption) in DisplaySwitches) list.Add((path + "/txt_caption", caption));
         foreach (var (toggle, seconds) in GameTimeToggles.Concat(RelaxTimeToggles))
             list.Add((toggle + "/txt_time", (int)(seconds / 60) + " minutes"));
         return list.ToArray();
@@ -97,6 +99,7 @@ public partial class GameSettingCon : Behaviour
         WireAdultButtons();
         WirePad();
         WireKeepEye();
+        WireDisplay();
     }
 
     private static bool IsChinese(string language) => language is "ChineseSimplified" or "ChineseTraditional";
@@ -116,6 +119,7 @@ public partial class GameSettingCon : Behaviour
         for (int d = 0; d <= 9; d++)
             if (Transform.Find($"number/btn_{d}")?.GameObject.GetComponentInChildren<Text>(true) is { } digit && font != null) digit.Font = font;
         RefreshLanguageList();
+        SetScaleChipFonts(font);
     }
 
     /// <summary>The language button's label: the current language's own name, in its font.</summary>
@@ -155,6 +159,7 @@ public partial class GameSettingCon : Behaviour
     private static readonly (string tab, string section)[] Tabs =
     {
         ("setting/btn_setting", GeneralPath), ("setting/btn_keepeye", KeepEyePath), ("setting/btn_social", SocialPath), ("setting/btn_score", ScorePath),
+        ("setting/btn_display", DisplayPath),
     };
 
     private void WireTabs()
@@ -209,6 +214,7 @@ public partial class GameSettingCon : Behaviour
     {
         AudioPlayer.Instance.PlayUIButtonSound();
         LanguageManager.instance.setLangeuage(language);
+        Remember(ParentsKeys.Lang, language);
         SetActive(LanguageListPath, false);
         SetChooseButton();
         isChina = IsChinese(language);

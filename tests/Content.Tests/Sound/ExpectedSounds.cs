@@ -26,7 +26,8 @@ internal static class ExpectedSounds
         "lime", "magenta", "orange", "peach", "pink", "purple", "red", "violet", "white", "yellow",
     ];
 
-    public static readonly string[] VoiceLanguages = ["English", "Chinese"];
+    public static readonly string[] VoiceLanguages =
+        ["English", "Chinese", "German", "French", "Dutch", "Spanish", "Portuguese", "Italian", "Russian", "Korean", "Japanese"];
 
     public static IEnumerable<(string Path, SoundKind Kind)> All()
     {

@@ -33,6 +33,8 @@ public static class DrawUI
         frame.Type = Image.ImageType.Sliced;
         frame.RaycastTarget = true;
         ui.boxTrans = box.Transform;
+        // A large interface size must not push crayons off the screen or under the tools: the bar stays whole.
+        Pages.UiNodes.Fits(box.Transform, new Vector2(1880, 270));
 
         var brush = Panel(box, "Brush");
         foreach (var (name, file) in catalogue.Crayons)
@@ -59,10 +61,12 @@ public static class DrawUI
         foreach (var (item, file) in catalogue.Stickers) StickerItem(stickers, item, set.SceneSprite(Scene, "draw/" + file, scale: DrawScale.Detail));
         foreach (var tool in Panels.Skip(1)) box.Transform.Find(tool)!.GameObject.SetActive(false);
 
-        ToolColumn(set, root, ui, catalogue);
+        // The tools lie over the save button: with a large interface size they may meet, and a finger aiming at the
+        // brush must get the brush, not end the game.
         SaveAndQuit(set, root, ui);
         HistoryButtons.Add(set, Scene, root, ui, new Vector2(120, -290),
             nameof(UI_draw.UndoBtnClick), nameof(UI_draw.RedoBtnClick), nameof(UI_draw.SurpriseBtnClick));
+        ToolColumn(set, root, ui, catalogue);
         return root;
     }
 
@@ -70,6 +74,7 @@ public static class DrawUI
     {
         var column = Rect("tools", root.Transform, new Vector2(-120, 0), new Vector2(200, 900));
         Anchor(column.Transform, new Vector2(1, 0.5f));
+        Pages.UiNodes.Fits(column.Transform, new Vector2(200, 1040));
         var group = column.AddComponent<ToggleGroup>();
         var halo = set.SceneSprite(Scene, "toolbar/item_base.svg", "tool_halo");
         float[] ys = { 250, 90, -70, -230, -390 };

@@ -20,6 +20,7 @@ public sealed class EvaluteContent : ISceneContent
         var prompt = root.AddComponent<UI_EvaluteCon>();
 
         var bg = Picture("bg", root.Transform, Vector2.Zero, Art("panel", "pages/rate/rate_panel.svg"), raycast: true).Transform;
+        Fits(bg, new Vector2(1080, 800));
         Label("txt_msg", bg, new Vector2(0, 10), new Vector2(880, 200), "Evalute", 52, Plum, minSize: 34);
         var yes = Button("bg_yes", bg, new Vector2(200, -240), Art("yes", "pages/rate/bg_yes.svg"));
         // Label areas from each picture's top-left: yes 130, 14, 174 x 94; no 36, 14, 268 x 94.

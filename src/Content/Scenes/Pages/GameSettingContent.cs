@@ -25,16 +25,19 @@ public sealed class GameSettingContent : ISceneContent
         root.AddComponent<GameSettingCon>();
 
         var board = Picture("setting", root.Transform, Vector2.Zero, Art("board", "pages/settings/settings_board.svg"), raycast: true).Transform;
-        Button("btn_setting", board, new Vector2(-620, 240), Art("tab_setting", "ui/btn_settings.svg"));
-        Button("btn_keepeye", board, new Vector2(-620, 60), Art("tab_keepeye", "pages/settings/btn_keepeye.svg"));
-        Button("btn_social", board, new Vector2(-620, -120), Art("tab_social", "pages/settings/btn_social.svg"));
-        Button("btn_score", board, new Vector2(-620, -300), Art("tab_score", "pages/settings/btn_score.svg"));
+        Fits(board, new Vector2(1600, 1000));
+        Button("btn_setting", board, new Vector2(-620, 340), Art("tab_setting", "ui/btn_settings.svg"));
+        Button("btn_keepeye", board, new Vector2(-620, 170), Art("tab_keepeye", "pages/settings/btn_keepeye.svg"));
+        Button("btn_display", board, new Vector2(-620, 0), Art("tab_display", "pages/settings/btn_display.svg"));
+        Button("btn_social", board, new Vector2(-620, -170), Art("tab_social", "pages/settings/btn_social.svg"));
+        Button("btn_score", board, new Vector2(-620, -340), Art("tab_score", "pages/settings/btn_score.svg"));
         Button("btn_quit", board, new Vector2(700, 380), Art("btn_close", "ui/btn_close.svg"));
 
         SettingsSections.General(Section("setting", board), Art);
         SettingsSections.KeepEye(Section("keepeye", board), Art);
         SettingsSections.Social(Section("social", board), Art);
         SettingsSections.Score(Section("score", board), Art);
+        SettingsSections.Display(Section("display", board), Art);
 
         // The pad dims the board while it waits for a year of birth; it starts hidden.
         var number = Stretched("number", root.Transform);
@@ -43,6 +46,7 @@ public sealed class GameSettingContent : ISceneContent
         dim.RaycastTarget = true;
         Picture("bg", number.Transform, Vector2.Zero, Art("number_panel", "pages/settings/number_panel.svg"), raycast: true);
         NumberPadNodes.Build(number.Transform, Art);
+        Fits(number.Transform, NumberPadNodes.Room);
         number.SetActive(false);
         return root;
     }

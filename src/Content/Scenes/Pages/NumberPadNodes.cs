@@ -17,6 +17,9 @@ public static class NumberPadNodes
     private static readonly float[] Rows = { 70, -66, -202, -338 };
 
     /// <param name="art">a sprite by name, picture under content/art and scale</param>
+    /// <summary>The room the pad takes from its centre, its close key included.</summary>
+    public static readonly Vector2 Room = new(1000, 1040);
+
     public static void Build(Transform number, Func<string, string, float, Sprite> art)
     {
         Label("txt_msg3", number, new Vector2(0, 386), new Vector2(600, 46), "Message", 36, Color.FromHex("#8D6EC0"), minSize: 28);

@@ -28,6 +28,7 @@ public sealed class ParentalGateContent : ISceneContent
         var number = Picture("number", root.Transform, Vector2.Zero, Art("gate_panel", "pages/gate/gate_panel.svg"), raycast: true).Transform;
 
         NumberPadNodes.Build(number, Art);
+        Fits(number, NumberPadNodes.Room);
         return root;
     }
 }

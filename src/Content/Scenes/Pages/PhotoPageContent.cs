@@ -23,6 +23,8 @@ public sealed class PhotoPageContent : ISceneContent
         var backdrop = root.AddComponent<Image>();
         backdrop.Sprite = Art("backdrop", "pages/gate/backdrop.svg");
         backdrop.RaycastTarget = true;
+        // The board with its buttons, from its lowest place to the top of the frame.
+        Fits(root.Transform, new Vector2(940, 1040));
         var main = Picture("main", root.Transform, new Vector2(0, -100), Art("photo_board", "pages/photo/photo_board.svg"), raycast: true).Transform;
         // The picture goes behind the frame's window, so the frame's rim overlaps its edges.
         var photo = Rect("photo", main, new Vector2(0, 40), new Vector2(560, 380)).AddComponent<Image>();

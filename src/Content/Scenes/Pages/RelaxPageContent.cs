@@ -22,6 +22,7 @@ public sealed class RelaxPageContent : ISceneContent
 
         var root = Cover(Name, Art("bg", "pages/rest/rest_bg.svg"));
         root.AddComponent<UI_relaxpage>();
+        Fits(root.Transform, new Vector2(1800, 980));
 
         var moon = Picture("moon", root.Transform, new Vector2(360, 220), Art("moon", "pages/rest/moon.svg"));
         Looping(moon.GameObject, Clip("rock", AnimationWrap.Loop, 4f, Smooth(AnimatedProperty.RotationZ, (0, -4), (2, 4), (4, -4))));

@@ -96,6 +96,41 @@ internal static class SettingsSections
         }
     }
 
+    /// <summary>The display section: the interface size's three chips, then the high-contrast, spoken-names and pause switches.</summary>
+    public static void Display(Transform section, ArtOf art)
+    {
+        Line("txt_uiscale", section, new Vector2(100, 330), new Vector2(960, 70), "Interface Size", 44, Plum, 30);
+        var off = art("chip_off", "pages/settings/time_chip_off.svg");
+        var on = art("chip_on", "pages/settings/time_chip_on.svg");
+        var row = Rect("UiScale", section, Vector2.Zero, new Vector2(1560, 960)).Transform;
+        var scales = ParentsKeys.UiScales;
+        for (int i = 0; i < scales.Length; i++)
+        {
+            var chip = Picture(scales[i].ToString(System.Globalization.CultureInfo.InvariantCulture), row, new Vector2(-140 + 240 * i, 220), off, raycast: true);
+            var toggle = chip.GameObject.AddComponent<Toggle>();
+            toggle.TargetGraphic = chip;
+            toggle.Graphic = Picture("on", chip.Transform, Vector2.Zero, on);
+            Line("txt_scale", chip.Transform, new Vector2(0, 4), new Vector2(176, 64), scales[i] + "%", (int)ChipLabelSize, Plum, 24);
+        }
+        var switchOn = art("switch_on", "ui/toggle_on.svg");
+        var switchOff = art("switch_off", "ui/toggle_off.svg");
+        var rows = GameSettingCon.DisplaySwitches;
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var name = rows[i].path[(rows[i].path.LastIndexOf('/') + 1)..];
+            var y = 40 - 150 * i;
+            var image = Picture(name, section, new Vector2(-280, y), switchOff, raycast: true);
+            var toggle = image.GameObject.AddComponent<Toggle>();
+            toggle.TargetGraphic = image;
+            toggle.Graphic = Picture("on", image.Transform, Vector2.Zero, switchOn);
+            // The caption stands to the switch's right and takes its clicks too, so the whole row is the switch.
+            var caption = Line("txt_caption", image.Transform, new Vector2(420, 0), new Vector2(620, 80), rows[i].caption, 44, Plum, 28);
+            caption.RaycastTarget = true;
+            caption.Alignment = TextAnchor.MiddleLeft;
+        }
+        section.GameObject.SetActive(false);
+    }
+
     public static void Social(Transform section, ArtOf art)
     {
         var other = Rect("other", section, Vector2.Zero, new Vector2(1560, 960)).Transform;

@@ -88,6 +88,9 @@ public static class UiNodes
         return text;
     }
 
+    /// <summary>The page keeps <paramref name="room"/> whole on the screen, shrinking when the canvas has less.</summary>
+    public static void Fits(Transform page, Vector2 room) => page.GameObject.AddComponent<Mermaid.Game.UI.PageFit>().Size = room;
+
     /// <summary>Binds a click to a method of <paramref name="target"/> that takes the pressed button.</summary>
     public static void OnClick(Button button, EngineObject target, string method, BoundArgument argument = BoundArgument.Control) =>
         button.OnClick.Handlers.Add(new BoundHandler(target, method, argument));

@@ -1,13 +1,14 @@
 namespace Mermaid.Content.Sound.Voice;
 
 /// <summary>
-/// The spoken lines: the drawing tools and the brush colours, in both voice languages. They are
+/// The spoken lines: the drawing tools and the brush colours, in every voice folder the languages name. They are
 /// recorded once with a speech synthesiser (content/sound/voice/render.sh) and kept as sources;
 /// the build only checks and copies them.
 /// </summary>
 internal static class VoiceLines
 {
-    public static IReadOnlyList<string> Languages { get; } = ["English", "Chinese"];
+    public static IReadOnlyList<string> Languages { get; } =
+        Mermaid.Game.Localisation.LanguageTable.All.Select(e => e.NamesFolder.TrimEnd('/')).Distinct().ToArray();
 
     public static IReadOnlyList<string> Tools { get; } = ["brush", "glitter", "pattern", "sticker"];
 

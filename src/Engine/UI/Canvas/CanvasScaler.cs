@@ -23,8 +23,24 @@ public sealed class CanvasScaler : Behaviour
     /// <summary>Pixels per canvas unit in <see cref="ScaleMode.ConstantPixelSize"/>.</summary>
     public float ScaleFactor = 1f;
 
-    /// <summary>Pixels per canvas unit for a view of this many pixels.</summary>
-    public float ComputeScaleFactor(Vector2 pixels)
+    /// <summary>
+    /// The player's interface size, over every scaler's own factor (1 is 100 %; the parents' settings choose 1.25
+    /// or 1.5 for large screens and low vision).
+    /// </summary>
+    public static float InterfaceScale
+    {
+        get => _interfaceScale;
+        set => _interfaceScale = float.IsFinite(value) && value > 0 ? value : 1f;
+    }
+
+    private static float _interfaceScale = 1f;
+
+    static CanvasScaler() => EngineSystems.RegisterReset(() => _interfaceScale = 1f);
+
+    /// <summary>Pixels per canvas unit for a view of this many pixels, times <see cref="InterfaceScale"/>.</summary>
+    public float ComputeScaleFactor(Vector2 pixels) => ScreenFactor(pixels) * _interfaceScale;
+
+    private float ScreenFactor(Vector2 pixels)
     {
         if (UiScaleMode == ScaleMode.ConstantPixelSize) return ScaleFactor > 0 ? ScaleFactor : 1f;
         if (ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0 || pixels.X <= 0 || pixels.Y <= 0) return 1f;

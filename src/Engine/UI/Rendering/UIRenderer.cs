@@ -15,6 +15,7 @@ internal sealed class UIRenderer : ICameraOverlayDrawer
     private readonly List<RectMask> _clips = new();
     private readonly List<RectMask> _chain = new();
     private readonly UIMesh _mesh = new();
+    private readonly UIMesh _outline = new();
     private Vertex2D[] _vertices = new Vertex2D[256];
     private int[] _indices = new int[384];
 
@@ -73,7 +74,8 @@ internal sealed class UIRenderer : ICameraOverlayDrawer
                 _mesh.Clear();
                 try { g.BuildMesh(_mesh); }
                 catch (Exception ex) { Log.Exception(ex, $"Building {g.GetType().Name} \"{g.Name}\""); continue; }
-                Emit(g.Transform.WorldMatrix, alpha);
+                if (ControlOutline.Outlines(g)) EmitOutline(g.Transform.WorldMatrix, alpha);
+                Emit(_mesh, g.Transform.WorldMatrix, alpha);
             }
         }
         finally { SetClip(null); }
@@ -96,20 +98,37 @@ internal sealed class UIRenderer : ICameraOverlayDrawer
     }
 
     /// <summary>Sends the mesh to the batch, one call per run of quads with the same texture.</summary>
-    private void Emit(in Matrix4x4 world, float alpha)
+    /// <summary>
+    /// The control's outline, drawn only outside the picture's own shape: a translucent picture (a bubble) gets a
+    /// dark ring, not a dark fill seen through it.
+    /// </summary>
+    private void EmitOutline(in Matrix4x4 world, float alpha)
+    {
+        ControlOutline.Build(_mesh, _outline);
+        Draw2D.ClearMask();
+        Draw2D.BeginMask(0.02f);
+        Emit(_mesh, world, alpha);
+        Draw2D.EndMask();
+        Emit(_outline, world, alpha, MaskMode.Outside);
+        // Drawn before the mask is emptied again, so nothing after it is limited by this shape.
+        Draw2D.Flush();
+        Draw2D.ClearMask();
+    }
+
+    private void Emit(UIMesh mesh, in Matrix4x4 world, float alpha, MaskMode mask = MaskMode.None)
     {
         int start = 0;
-        while (start < _mesh.Count)
+        while (start < mesh.Count)
         {
-            var tex = _mesh[start].Texture;
+            var tex = mesh[start].Texture;
             int end = start + 1;
-            while (end < _mesh.Count && ReferenceEquals(_mesh[end].Texture, tex)) end++;
+            while (end < mesh.Count && ReferenceEquals(mesh[end].Texture, tex)) end++;
             int quads = end - start;
             if (_vertices.Length < quads * 4) _vertices = new Vertex2D[quads * 4 * 2];
             if (_indices.Length < quads * 6) _indices = new int[quads * 6 * 2];
             for (int q = 0; q < quads; q++)
             {
-                ref var quad = ref _mesh[start + q];
+                ref var quad = ref mesh[start + q];
                 var c = quad.Color;
                 var c32 = (c with { A = c.A * alpha }).ToColor32();
                 int v = q * 4;
@@ -121,7 +140,7 @@ internal sealed class UIRenderer : ICameraOverlayDrawer
                 _indices[k + 0] = v; _indices[k + 1] = v + 1; _indices[k + 2] = v + 2;
                 _indices[k + 3] = v; _indices[k + 4] = v + 2; _indices[k + 5] = v + 3;
             }
-            Draw2D.Triangles(_vertices.AsSpan(0, quads * 4), _indices.AsSpan(0, quads * 6), world, tex is { IsDestroyed: false } ? tex : null);
+            Draw2D.Triangles(_vertices.AsSpan(0, quads * 4), _indices.AsSpan(0, quads * 6), world, tex is { IsDestroyed: false } ? tex : null, mask: mask);
             start = end;
         }
     }

@@ -14,6 +14,7 @@ public class Native2DLayerScaler : Behaviour
     protected override void Start()
     {
         if (referenceCanvas == null) return;
-        Transform.LocalScale = referenceCanvas.Transform.LocalScale * 100f;
+        // The interface size is for buttons and pages: the world keeps its own size.
+        Transform.LocalScale = referenceCanvas.Transform.LocalScale * 100f / CanvasScaler.InterfaceScale;
     }
 }

@@ -28,7 +28,7 @@ public partial class DrawGameC
                 drawing = false;
                 if (_sparkle != null && _sparkle.IsPlaying) _sparkle.Stop();
                 EnableDragSticker(true);
-                AudioPlayer.Instance.PlayEnglishVoice("sticker");
+                AudioPlayer.Instance.PlayNameVoice("sticker");
                 break;
             default: return;
         }
@@ -53,7 +53,7 @@ public partial class DrawGameC
         drawing = true;
         EnableDragSticker(false);
         // The eraser has no word of its own: the click answers the finger.
-        if (voice != null) AudioPlayer.Instance.PlayEnglishVoice(voice);
+        if (voice != null) AudioPlayer.Instance.PlayNameVoice(voice);
         else AudioPlayer.Instance.PlayUIButtonSound();
     }
 
@@ -72,7 +72,7 @@ public partial class DrawGameC
         }
         _crayon = c;
         if (_colourPainter != null) _colourPainter.penColor = c;
-        AudioPlayer.Instance.PlayEnglishVoice(colorName);
+        AudioPlayer.Instance.PlayNameVoice(colorName);
     }
 
     public void GlitterValueChange(string TexName)
