@@ -139,7 +139,7 @@ public class ParentsSettingsTests
         }
         var folder = Path.Combine(ShotFolder, "readback");
         var plain = Size(lockButton);
-        int darkPlain = Dark(Scenes.ScreenPixels.Stage(folder), lockButton);
+        int darkPlain = Dark(ScreenPixels.Stage(folder), lockButton);
 
         ParentsSettings.Current.UiScale = 150;
         ParentsSettings.Current.HighContrast = true;
@@ -149,7 +149,7 @@ public class ParentsSettingsTests
         Assert.InRange(large.X / plain.X, 1.48f, 1.52f);
         Assert.InRange(large.Y / plain.Y, 1.48f, 1.52f);
         // The outline: a dark ring round the button that the plain menu does not have.
-        int darkOutlined = Dark(Scenes.ScreenPixels.Stage(folder), lockButton);
+        int darkOutlined = Dark(ScreenPixels.Stage(folder), lockButton);
         Assert.True(darkOutlined > darkPlain + 200, $"dark pixels round the lock button: {darkPlain} plain, {darkOutlined} outlined");
         Shot("start-150-contrast");
 

@@ -15,7 +15,7 @@ public class ListenerPauseTests
     {
         AudioDevice.ForceLogical = logical;
         var music = new GameObject("music").AddComponent<AudioSource>();
-        music.Clip = AudioClip.FromBytes(AudioFixtures.Wav(seconds), "music")!;
+        music.Clip = AudioClip.FromBytes(TestSounds.Wav(seconds), "music")!;
         music.Loop = true;
         music.Play();
         Frames.Step(30);                          // half a second
@@ -24,7 +24,7 @@ public class ListenerPauseTests
 
         AudioListener.Pause = true;
         var later = new GameObject("later").AddComponent<AudioSource>();
-        later.Clip = AudioClip.FromBytes(AudioFixtures.Wav(0.5f), "later")!;
+        later.Clip = AudioClip.FromBytes(TestSounds.Wav(0.5f), "later")!;
         later.Play();                             // asked for while paused: waits at its start
         Frames.Step(120);
         Assert.Equal(0.5f, music.Time, 3);
@@ -44,7 +44,7 @@ public class ListenerPauseTests
     public void A_source_the_game_paused_itself_stays_paused_when_the_listener_resumes() => EngineThread.Run(() =>
     {
         var s = new GameObject("s").AddComponent<AudioSource>();
-        s.Clip = AudioClip.FromBytes(AudioFixtures.Wav(1f), "s")!;
+        s.Clip = AudioClip.FromBytes(TestSounds.Wav(1f), "s")!;
         s.Play();
         Frames.Step(10);
         s.Pause();
