@@ -28,6 +28,8 @@ public static class GameApp
             Width = o.Width,
             Height = o.Height,
             Fullscreen = o.Fullscreen,
+            MinWidth = WindowLimits.MinWidth,
+            MinHeight = WindowLimits.MinHeight,
             HiddenWindow = o.HiddenWindow,
             TargetFps = o.TargetFps,
         });
