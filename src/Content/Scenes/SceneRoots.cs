@@ -30,9 +30,9 @@ public static class SceneRoots
         go.AddComponent<Engine.Canvas>().Mode = Engine.Canvas.RenderMode.ScreenSpaceCamera;
         var scaler = go.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(1920, 1080);
-        // The whole reference rectangle stays on the screen in every shape: a window wider or taller than 16:9
-        // adds room at the sides or above and below instead of cutting a centred page off.
-        scaler.ScreenMatchMode = CanvasScaler.MatchMode.Expand;
+        scaler.MatchWidthOrHeight = 0.5f;
+        // A page as high as the reference stays whole in a window wider than 16:9 (up to 21:9).
+        scaler.ScreenMatchMode = CanvasScaler.MatchMode.MatchKeepingHeight;
         go.AddComponent<GraphicRaycaster>();
         // Before the loader: the loader measures the canvas as soon as it wakes.
         go.AddComponent<MainCameraCanvas>();
