@@ -42,6 +42,7 @@ public class StageFitTests
             cam.BackgroundColor = sea;
             Assert.Equal(new Rect(0, 0, 600, 450), cam.PixelRect);
 
+            Frames.Step();   // the band shows the frame before, which must have had the camera too
             var path = Path.Combine(Path.GetTempPath(), "mermaid-stage-band.png");
             EngineLoop.CaptureScreenshot(path);
             Frames.Step();
@@ -53,7 +54,7 @@ public class StageFitTests
             foreach (var y in new[] { 20, 200, 800, 980 })
             {
                 var band = shot.GetPixel32(300, y);
-                Assert.True(band.R >= 40 && band.G >= 120 && band.B >= 200 && band.R <= 120 && band.B < 240, $"row {y}: {band}");
+                Assert.True(band.R >= 40 && band.G >= 120 && band.B >= 200 && band.R <= 120 && band.B < 240 && band.A == 255, $"row {y}: {band}");
             }
         }
         finally
