@@ -102,6 +102,10 @@ public class WindowShapeTests
                 Frames.Step();
                 Assert.True(EngineLoop.LastScreenshotSaved == true, $"no screenshot at {path}");
             }
+            // A world that follows the interface follows it through a resize too.
+            foreach (var world in EngineObject.FindObjectsOfType<Native2DLayerScaler>())
+                if (world.referenceCanvas is { } ui && MathF.Abs(world.Transform.LocalScale.X - ui.Transform.LocalScale.X * 100) > 1e-3f)
+                    problems.Add(FormattableString.Invariant($"{name} {shape}: the world's scale {world.Transform.LocalScale.X:0.000} left the interface's {ui.Transform.LocalScale.X * 100:0.000}"));
             var controls = ScreenControls.Under(root);
             if (controls.Count == 0) problems.Add($"{name} {shape}: no controls found");
             var stage = new Rect(0, 0, Screen.Width, Screen.Height);
