@@ -35,6 +35,8 @@ public static class GameApp
             Width = width,
             Height = height,
             Fullscreen = fullscreen,
+            MinWidth = WindowLimits.MinWidth,
+            MinHeight = WindowLimits.MinHeight,
             HiddenWindow = o.HiddenWindow,
             TargetFps = o.TargetFps,
         });

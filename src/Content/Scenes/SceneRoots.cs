@@ -31,6 +31,8 @@ public static class SceneRoots
         var scaler = go.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(1920, 1080);
         scaler.MatchWidthOrHeight = 0.5f;
+        // A page as high as the reference stays whole in a window wider than 16:9 (up to 21:9).
+        scaler.ScreenMatchMode = CanvasScaler.MatchMode.MatchKeepingHeight;
         go.AddComponent<GraphicRaycaster>();
         // Before the loader: the loader measures the canvas as soon as it wakes.
         go.AddComponent<MainCameraCanvas>();

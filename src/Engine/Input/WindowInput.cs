@@ -12,7 +12,7 @@ internal sealed class WindowInput : IInputSource
     public PointerState ReadPointer()
     {
         var p = Raylib.GetMousePosition();
-        var pos = new Vector2(p.X, Raylib.GetScreenHeight() - p.Y);
+        var pos = Screen.FromWindow(new Vector2(p.X, p.Y));
         return new PointerState(pos, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.GetMouseWheelMove(),
             Raylib.GetTouchPointCount());
     }

@@ -178,8 +178,10 @@ public static class EngineLoop
         Raylib.BeginDrawing();
         var c = ClearColor.ToColor32();
         Raylib.ClearBackground(new Raylib_cs.Color(c.R, c.G, c.B, c.A));
+        StageSurface.Begin(new Raylib_cs.Color(c.R, c.G, c.B, c.A));
         EngineSystems.Run(FramePhase.Render);
         EngineSystems.Run(FramePhase.Overlay);
+        StageSurface.End();
         if (_screenshotPath != null)
         {
             var path = _screenshotPath;

@@ -8,6 +8,10 @@ public sealed record EngineOptions
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
 
+    /// <summary>The smallest window the player can drag it to (the window manager enforces it).</summary>
+    public int MinWidth { get; init; } = 320;
+    public int MinHeight { get; init; } = 180;
+
     /// <summary>Open the window hidden: it renders and reads back, but is never shown.</summary>
     public bool HiddenWindow { get; init; }
 

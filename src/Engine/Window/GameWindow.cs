@@ -20,7 +20,7 @@ internal static class GameWindow
         IsOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null); // Escape must not close a child's game.
         Raylib.SetTargetFPS(o.TargetFps);
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(Math.Max(1, o.MinWidth), Math.Max(1, o.MinHeight));
         if (o.Fullscreen) ToggleFullscreen();
     }
 
@@ -59,6 +59,7 @@ internal static class GameWindow
     public static void Close()
     {
         if (!IsOpen) return;
+        StageSurface.Release();
         Raylib.CloseWindow();
         IsOpen = false;
     }

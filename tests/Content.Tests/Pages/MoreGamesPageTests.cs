@@ -13,7 +13,7 @@ public class MoreGamesPageTests
 
     [Theory]
     [InlineData(1280, 720, "Content_h")]
-    [InlineData(720, 1280, "Content_v")]
+    [InlineData(720, 1280, "Content_h")]   // a portrait window keeps a landscape stage
     public void The_panel_opens_from_its_button_with_a_card_for_every_packaged_game(int width, int height, string area) => EngineThread.RunWithWindow(() =>
     {
         using var data = new TempDataDir();

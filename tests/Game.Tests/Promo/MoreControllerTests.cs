@@ -70,7 +70,8 @@ public class MoreControllerTests
     public static TheoryData<bool, string, Vector2, Vector2, float> Shapes => new()
     {
         { true, "more/Rect/Content_h", new Vector2(1640, 819), new Vector2(820, 0), 1f },
-        { false, "more/Rect/Content_v", new Vector2(984, 1400), new Vector2(25, -700), 1.4f },
+        // A portrait window keeps a landscape stage (ScreenFit), so the panel lays out its landscape list there too.
+        { false, "more/Rect/Content_h", new Vector2(1640, 819), new Vector2(820, 0), 1f },
     };
 
     [Theory]
@@ -83,7 +84,7 @@ public class MoreControllerTests
         try
         {
             Frames.Step();
-            Assert.Equal(landscape, Screen.Width > Screen.Height);
+            Assert.True(Screen.Width > Screen.Height);
             var c = Panel();
             var content = (RectTransform)At(c, area);
             Assert.Same(content, c.currentContent);
@@ -91,7 +92,7 @@ public class MoreControllerTests
             Assert.Equal(position, content.AnchoredPosition);
             Assert.Equal(5, content.ChildCount);
             var scroll = At(c, "more/Rect").GameObject.GetComponent<ScrollRect>()!;
-            Assert.Equal((landscape, !landscape), (scroll.Horizontal, scroll.Vertical));
+            Assert.Equal((true, false), (scroll.Horizontal, scroll.Vertical));
             Assert.Same(content, scroll.Content);
             foreach (var p in new[] { "btn_more", "more/btn_quit", "bg" }) Assert.Equal(scale, At(c, p).LocalScale.X);
         }

@@ -41,7 +41,8 @@ public sealed class ChooseClothContent : ISceneContent
         var bg = new GameObject("bg");
         bg.Transform.SetParent(root.Transform, false);
         bg.AddComponent<SpriteRenderer>().Sprite = set.SceneSprite(Scene, "draw/choose/bg_choose.svg");
-        bg.AddComponent<CoverView>();
+        // The mermaid stands on the boutique's stage: the picture keeps its place under her on every window shape.
+        bg.AddComponent<CoverView>().MirrorBeyondEdges = true;
         var main = new GameObject(chooseClothGameC.MainName);
         main.Transform.SetParent(root.Transform, false);
         main.Transform.LocalPosition = new Vector3(MermaidAt / Ppu, 0);

@@ -10,9 +10,8 @@ internal static class Gpu
     /// <summary>Tests set this to run the no-GPU paths with the window open.</summary>
     internal static bool Suppressed;
 
-    /// <summary>Size of the window's framebuffer in pixels (larger than the window on high-density screens).</summary>
-    public static (int w, int h) ScreenFramebufferSize =>
-        GameWindow.IsOpen ? (Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight())) : (Screen.Width, Screen.Height);
+    /// <summary>Size of the screen's framebuffer in pixels: the stage's part of the window's (larger than the stage on high-density screens).</summary>
+    public static (int w, int h) ScreenFramebufferSize => StageSurface.FramebufferSize;
 
     public const int GlNearest = 0x2600, GlLinear = 0x2601, GlLinearMipLinear = 0x2703;
     public const int GlRepeat = 0x2901, GlClampToEdge = 0x812F, GlMirroredRepeat = 0x8370;

@@ -46,6 +46,13 @@ internal static class RenderState
     {
         if (!Gpu.Available) return;
         if (_target != null && _target.EnsureCreated()) Rlgl.EnableFramebuffer(_target.FramebufferId);
+        else BindScreen();
+    }
+
+    /// <summary>"The screen" is the stage: the window, or the stage's own surface while a frame draws into it.</summary>
+    private static void BindScreen()
+    {
+        if (StageSurface.Bound) Rlgl.EnableFramebuffer(StageSurface.FramebufferId);
         else Rlgl.DisableFramebuffer();
     }
 
@@ -149,7 +156,7 @@ internal static class RenderState
         Camera = null;
         _target = null;
         if (!Gpu.Available) { _viewport = new RectInt(0, 0, Screen.Width, Screen.Height); return; }
-        Rlgl.DisableFramebuffer();
+        BindScreen();
         Rlgl.DisableScissorTest();
         var (w, h) = Gpu.ScreenFramebufferSize;
         SetViewport(new RectInt(0, 0, w, h));

@@ -11,7 +11,14 @@ public sealed class CanvasScaler : Behaviour
 {
     public enum ScaleMode { ConstantPixelSize, ScaleWithScreenSize }
 
-    public enum MatchMode { MatchWidthOrHeight, Expand, Shrink }
+    public enum MatchMode
+    {
+        MatchWidthOrHeight,
+        Expand,
+        Shrink,
+        /// <summary>As <see cref="MatchWidthOrHeight"/>, but the reference height is always whole: a window wider than the reference adds room at the sides instead of cutting off the top and bottom.</summary>
+        MatchKeepingHeight,
+    }
 
     public ScaleMode UiScaleMode = ScaleMode.ScaleWithScreenSize;
     public Vector2 ReferenceResolution = new(1920, 1080);
@@ -49,9 +56,14 @@ public sealed class CanvasScaler : Behaviour
         {
             case MatchMode.Expand: return MathF.Min(sx, sy);
             case MatchMode.Shrink: return MathF.Max(sx, sy);
-            default:
-                float m = Mathf.Clamp01(MatchWidthOrHeight);
-                return MathF.Pow(2f, Mathf.LerpUnclamped(MathF.Log2(sx), MathF.Log2(sy), m));
+            case MatchMode.MatchKeepingHeight: return MathF.Min(Match(sx, sy), sy);
+            default: return Match(sx, sy);
         }
+    }
+
+    private float Match(float sx, float sy)
+    {
+        float m = Mathf.Clamp01(MatchWidthOrHeight);
+        return MathF.Pow(2f, Mathf.LerpUnclamped(MathF.Log2(sx), MathF.Log2(sy), m));
     }
 }

@@ -1,0 +1,133 @@
+using Mermaid.Content.Tests.Settings;
+using Mermaid.Engine;
+using Mermaid.Game.Core;
+using Mermaid.Game.Resources;
+using Mermaid.Game.UI;
+using Mermaid.TestSupport;
+using Xunit;
+
+namespace Mermaid.Content.Tests.Screens;
+
+/// <summary>
+/// Every screen of the built game in six window shapes, resized while it runs: every control a child can press lies
+/// whole inside the window and clear of every other one. Screenshots of each go to the temporary folder
+/// "mermaid-window-shapes" for people to look at.
+/// </summary>
+public class WindowShapeTests
+{
+    public static string ShotFolder => Path.Combine(Path.GetTempPath(), "mermaid-window-shapes");
+
+    // Sizes that fit the tests' 1920 x 1200 virtual display.
+    private static readonly (string Name, int Width, int Height)[] Shapes =
+    {
+        ("4x3", 1280, 960), ("16x10", 1536, 960), ("16x9", 1600, 900), ("21x9", 1680, 720), ("1x1", 1000, 1000), ("9x16", 675, 1200),
+        ("smallest", WindowLimits.MinWidth, WindowLimits.MinHeight),
+    };
+
+    [Fact]
+    public void Every_screen_keeps_its_controls_inside_the_window_and_apart_in_every_window_shape() => EngineThread.RunWithWindow(() =>
+    {
+        var problems = new List<string>();
+        using var game = new RunningGame().Open();
+        try
+        {
+            var canvas = GameObject.Find("/Canvas")!.Transform;
+            var menu = EngineObject.FindObjectOfType<UI_Start>()!.Transform;
+            Check("start", menu, problems);
+
+            var more = menu.Find("moregames")!;
+            game.Tap(more.Find("btn_more")!);
+            Check("more-games", more.Find("more")!, problems);
+            more.Find("more")!.GameObject.SetActive(false);
+
+            UIManager.instance.ShowGameSetting(canvas, true);
+            CheckPage("settings", UIManager.settingInst!.Transform, problems);
+            CheckPage("gate", UIManager.instance.ShowParentalGate(canvas)!.Transform, problems);
+            CheckPage("rest", UIManager.instance.ShowReleax(canvas)!.Transform, problems);
+            CheckPage("rating", UIManager.instance.ShowEvalute(canvas)!.Transform, problems);
+            CheckPage("photos", UIManager.instance.showPhotoPage(canvas)!, problems, settle: Mermaid.Game.Photos.UI_photoPage.SlideSeconds);
+            CheckPage("celebration", UIManager.instance.ShowLevelUpInCanvas(canvas)!.Transform, problems);
+
+            GameData.Instance.ResetDressInfo();
+            GameData.Instance.currentMermaid = "mermaid1";
+            CheckScene("makeup", SceneNames.Makeup, problems);
+            GameData.Instance.currentType = GameData.chooseType.Cloth;
+            CheckScene("choice", SceneNames.ChooseCloth, problems);
+            GameData.Instance.currentName = "yifu_1";
+            CheckScene("draw", SceneNames.Draw, problems);
+            GameData.Instance.currentSwimType = GameData.swimType.earrings;
+            CheckScene("swim", SceneNames.SwimGame, problems);
+            GameData.Instance.currentCrown = "crown1";
+            GameData.Instance.currentSwimType = GameData.swimType.crown;
+            CheckScene("crown", SceneNames.DesignCrown, problems);
+        }
+        finally
+        {
+            Screen.SetSize(1280, 720);
+            Frames.Step(2);
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    });
+
+    private static void CheckScene(string name, string scene, List<string> problems)
+    {
+        ResourcesManager.Instance!.ChangeScene(scene, false, false);
+        RunningGame.Until(() => SceneManager.ActiveScene.Name == scene && !ResourcesManager.Instance!.IsLoading
+            && GameObject.Find("/Canvas/" + SceneNames.InterfaceTemplate) != null);
+        Frames.Step(3);
+        Check(name, GameObject.Find("/Canvas")!.Transform, problems);
+    }
+
+    /// <summary>A page over the menu: its own controls, then it goes so the next page meets the menu alone.</summary>
+    private static void CheckPage(string name, Transform page, List<string> problems, float settle = 0.05f)
+    {
+        Frames.Seconds(settle);
+        Check(name, page, problems);
+        EngineObject.Destroy(page.GameObject);
+        Frames.Step();
+    }
+
+    private static void Check(string name, Transform root, List<string> problems)
+    {
+        Directory.CreateDirectory(ShotFolder);
+        foreach (var (shape, width, height) in Shapes)
+        {
+            Screen.SetSize(width, height);
+            Frames.Step(2);
+            Assert.Equal((width, height), (Screen.WindowWidth, Screen.WindowHeight));
+            if (shape != "smallest")
+            {
+                var path = Path.Combine(ShotFolder, $"{name}-{shape}.png");
+                EngineLoop.CaptureScreenshot(path);
+                Frames.Step();
+                Assert.True(EngineLoop.LastScreenshotSaved == true, $"no screenshot at {path}");
+            }
+            // A world that follows the interface follows it through a resize too.
+            foreach (var world in EngineObject.FindObjectsOfType<Native2DLayerScaler>())
+                if (world.referenceCanvas is { } ui && MathF.Abs(world.Transform.LocalScale.X - ui.Transform.LocalScale.X * 100) > 1e-3f)
+                    problems.Add(FormattableString.Invariant($"{name} {shape}: the world's scale {world.Transform.LocalScale.X:0.000} left the interface's {ui.Transform.LocalScale.X * 100:0.000}"));
+            var controls = ScreenControls.Under(root);
+            if (controls.Count == 0) problems.Add($"{name} {shape}: no controls found");
+            var stage = new Rect(0, 0, Screen.Width, Screen.Height);
+            foreach (var c in controls)
+            {
+                var r = c.OnScreen;
+                // A control cut by its list's edge is scrolled partly out of view: only whole ones are measured, by
+                // the side of a square of their area (a wide, low pill is as easy to hit as a round button).
+                if (shape == "smallest" && r == c.Whole && MathF.Sqrt(r.Width * r.Height) < WindowLimits.MinControlPixels - 2)
+                    problems.Add(FormattableString.Invariant($"{name} {shape}: \"{c.Path}\" is {r.Width:0}x{r.Height:0} pixels, under a finger's {WindowLimits.MinControlPixels}"));
+                if (r.XMin < stage.XMin - 1 || r.YMin < stage.YMin - 1 || r.XMax > stage.XMax + 1 || r.YMax > stage.YMax + 1)
+                    problems.Add(FormattableString.Invariant($"{name} {shape}: \"{c.Path}\" at ({r.XMin:0},{r.YMin:0})..({r.XMax:0},{r.YMax:0}) leaves the {Screen.Width}x{Screen.Height} stage"));
+            }
+            for (int i = 0; i < controls.Count; i++)
+                for (int j = i + 1; j < controls.Count; j++)
+                {
+                    var (a, b) = (controls[i], controls[j]);
+                    if (ScreenControls.IsAbove(a.Transform, b.Transform) || ScreenControls.IsAbove(b.Transform, a.Transform)) continue;
+                    var o = UIGeometry.Intersect(a.OnScreen, b.OnScreen);
+                    if (o.Width > 2 && o.Height > 2)
+                        problems.Add(FormattableString.Invariant($"{name} {shape}: \"{a.Path}\" and \"{b.Path}\" overlap by {o.Width:0}x{o.Height:0}"));
+                }
+        }
+    }
+}
