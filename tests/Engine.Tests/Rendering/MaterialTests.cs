@@ -174,4 +174,34 @@ public class MaterialTests
             Assert.True(Near(px[8 + 6], Color.Blue));
         });
     }
+
+    [Fact]
+    public void A_material_kept_across_a_test_reset_still_draws_with_its_game_shader()
+    {
+        // A game's static cache (the canvas history's copy material) outlives the reset between tests; its shader
+        // must compile again rather than draw nothing from then on.
+        Material? kept = null;
+        Color32 Draw()
+        {
+            var target = new RenderTexture(4, 4);
+            Immediate.PushMatrices();
+            Immediate.LoadPixelProjection(0, 4, 4, 0);
+            Immediate.Target = target;
+            Immediate.DrawTexture(new Rect(0, 0, 4, 4), Solid(1, 1, Color.White), kept!);
+            Immediate.Target = null;
+            Immediate.PopMatrices();
+            var img = ScreenPixels.Read(target);
+            var c = img.GetPixel32(2, 2);
+            EngineObject.DestroyImmediate(img);
+            target.Release();
+            return c;
+        }
+        EngineThread.RunWithWindow(() =>
+        {
+            kept = new Material(Shader.FromSource("test/kept tint", null, TintShader));
+            kept.SetColor("_Tint", new Color(1f, 0f, 0f, 1f));
+            Assert.True(Near(Draw(), Color.Red), "drawn before the reset");
+        });
+        EngineThread.RunWithWindow(() => Assert.True(Near(Draw(), Color.Red), $"drawn after the reset: {Colours.Describe(Draw())}"));
+    }
 }

@@ -167,11 +167,20 @@ public sealed class Shader : EngineObject
         if (Registry.TryGetValue(Name, out var s) && ReferenceEquals(s, this)) Registry.Remove(Name);
     }
 
-    /// <summary>Forgets the game's shaders between tests; the built-ins stay compiled.</summary>
+    /// <summary>
+    /// Forgets the game's shaders between tests; the built-ins stay compiled. A game shader still held by a
+    /// material that outlives the reset (a static cache) compiles again when it is next drawn with, instead of
+    /// drawing nothing.
+    /// </summary>
     internal static void ResetRegistry()
     {
         foreach (var s in Registry.Values.ToArray())
-            if (!s.BuiltIn) { s._program?.Unload(); s._programWithoutMask?.Unload(); s._program = s._programWithoutMask = null; Registry.Remove(s.Name); }
+            if (!s.BuiltIn)
+            {
+                s._program?.Unload(); s._programWithoutMask?.Unload(); s._program = s._programWithoutMask = null;
+                s._compileTried = s._withoutMaskTried = false;
+                Registry.Remove(s.Name);
+            }
         BuiltinShaders.EnsureRegistered();
     }
 }
