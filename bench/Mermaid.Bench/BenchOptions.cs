@@ -15,6 +15,7 @@ internal sealed record BenchOptions
     public int Warmup { get; init; } = 120;
     public int Sprites { get; init; } = SpriteField.DefaultCount;
     public int Stickers { get; init; }
+    public int Undo { get; init; }
     public List<Vector2> Path { get; init; } = new();
     /// <summary>With 0 or more: after a scene (each stop of "chain"), where memory goes, and that many of the largest textures.</summary>
     public int Memory { get; init; } = -1;
@@ -32,6 +33,7 @@ internal sealed record BenchOptions
           --sprites N        sprites drawn by bench-sprites and raylib-sprites (default 2000)
           --stickers N       in "draw": place N stickers on the picture before measuring
           --memory N         after the scene (each stop of "chain"): where memory goes, with the N largest textures
+          --undo N           in "draw": paint N steps, then measure one undo or redo a frame through them
           --list             list the bench's own scenes
           --soak MINUTES     go round start-up, start menu and every scene for MINUTES (not for CI),
                              printing resident memory, textures alive and file handles each minute
@@ -66,6 +68,7 @@ internal sealed record BenchOptions
                 case "--sprites": o = o with { Sprites = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
                 case "--stickers": o = o with { Stickers = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
                 case "--memory": o = o with { Memory = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
+                case "--undo": o = o with { Undo = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
                 default: throw new ArgumentException($"Unknown option \"{args[i]}\".");
             }
         }

@@ -50,6 +50,7 @@ for (int i = 0; i < 1200 && SceneManager.ActiveScene.Name != o.Scene; i++) Engin
 var sceneReady = sw.Elapsed;
 if (SceneManager.ActiveScene.Name != o.Scene) { Console.Error.WriteLine($"The scene \"{o.Scene}\" did not open."); return 2; }
 DrawBench.PlaceStickers(o.Stickers);
+var undo = UndoBench.Build(o.Undo);
 // A game scene without a given path is played the way a child plays it most.
 var pointerPath = o.Path.Count > 0 || own ? o.Path : GameScenePaths.For(o.Scene);
 EngineLoop.UseInput(PointerScript.Build(pointerPath, o.Warmup + o.Frames));
@@ -59,6 +60,7 @@ var times = new List<double>(o.Frames);
 for (int i = 0; i < o.Frames && !EngineLoop.QuitRequested; i++)
 {
     sw.Restart();
+    undo?.Step();
     EngineLoop.Step();
     times.Add(sw.Elapsed.TotalMilliseconds);
 }
@@ -70,5 +72,6 @@ Console.WriteLine($"first frame: {firstFrame.TotalMilliseconds:0} ms after proce
 Console.WriteLine($"frame time: median {median:0.00} ms  p99 {p99:0.00} ms  max {max:0.00} ms");
 Console.WriteLine($"memory: resident {self.WorkingSet64 / 1048576.0:0} MB  peak {self.PeakWorkingSet64 / 1048576.0:0} MB");
 if (o.Memory >= 0) Console.WriteLine("  " + MemoryProbe.Line(o.Memory));
+undo?.Report();
 EngineLoop.Shutdown();
 return 0;

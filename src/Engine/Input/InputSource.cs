@@ -38,5 +38,5 @@ public enum Key
     F11 = 300, F12 = 301,
     Space = 32,
     D0 = 48, D1, D2, D3, D4, D5, D6, D7, D8, D9,
-    LeftShift = 340, RightShift = 344,
+    Y = 89, Z = 90, LeftShift = 340, LeftControl = 341, RightShift = 344, RightControl = 345,
 }

@@ -30,7 +30,7 @@ public partial class ScribblePainter
     {
         if (paintType is not (PaintType.Scribble or PaintType.None)) return;
         if (m_isEraser) Fill(m_canvasColor with { A = 0f });
-        else if (m_rt != null && m_sourceTex is { IsDestroyed: false }) Immediate.Blit(m_sourceTex, m_rt);
+        else if (m_rt != null && m_sourceTex is { IsDestroyed: false }) { Immediate.Blit(m_sourceTex, m_rt); TouchedAll(); }
     }
 
     private void Fill(Color c)
@@ -40,5 +40,6 @@ public partial class ScribblePainter
         RenderTexture.Active = m_rt;
         Immediate.Clear(true, true, c);
         RenderTexture.Active = previous;
+        TouchedAll();
     }
 }

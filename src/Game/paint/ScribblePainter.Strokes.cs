@@ -122,6 +122,7 @@ public partial class ScribblePainter
         if (!Intersect(rect, m_uv)) return;
         m_penMat?.SetColor("_Color", m_penColor);
         Immediate.DrawTexture(rect, pen, drawMat);
+        Touched(rect);
     }
 
     private void Capsule(Vector3 current, Vector3 prev, bool drawOutside)
@@ -130,6 +131,7 @@ public partial class ScribblePainter
         float r = penTex != null ? m_brushScale * penTex.Width * 0.5f : m_brushScale;
         if (!drawOutside && !Intersect(new Rect(current.X - r, current.Y - r, 2 * r, 2 * r), m_uv)) return;
         m_penMat!.SetPass(0);
+        Touched(new Rect(MathF.Min(prev.X, current.X) - r, MathF.Min(prev.Y, current.Y) - r, MathF.Abs(current.X - prev.X) + 2 * r, MathF.Abs(current.Y - prev.Y) + 2 * r));
 
         // Both end discs as fans of wedges; the triangles between them stay inside the capsule.
         Immediate.Begin(Primitive.TriangleStrip);
@@ -178,7 +180,7 @@ public partial class ScribblePainter
         {
             var c = new Vector2(prev.X, prev.Y) + delta * (i * step / d);
             var rect = new Rect(c.X - w / 2f, c.Y - h / 2f, w, h);
-            if (drawOutside || Intersect(rect, m_uv)) Immediate.DrawTexture(rect, penTex, m_penMat);
+            if (drawOutside || Intersect(rect, m_uv)) { Immediate.DrawTexture(rect, penTex, m_penMat); Touched(rect); }
         }
     }
 

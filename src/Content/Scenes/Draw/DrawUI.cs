@@ -64,6 +64,8 @@ public static class DrawUI
         // The tools lie over the save button: with a large interface size they may meet, and a finger aiming at the
         // brush must get the brush, not end the game.
         SaveAndQuit(set, root, ui);
+        HistoryButtons.Add(set, Scene, root, ui, new Vector2(120, -290),
+            nameof(UI_draw.UndoBtnClick), nameof(UI_draw.RedoBtnClick), nameof(UI_draw.SurpriseBtnClick));
         ToolColumn(set, root, ui, catalogue);
         return root;
     }

@@ -76,6 +76,8 @@ public static class MakeupUI
         var quit = Button(QuitName, root.Transform, Vector2.Zero, set.SceneSprite(Scene, "ui/btn_home.svg"));
         Anchor(quit.Transform, new Vector2(0, 1), new Vector2(130, -120));
         OnClick(quit, ui, nameof(UI_makeup.QuitBtnClick));
+        HistoryButtons.Add(set, Scene, root, ui, new Vector2(130, -320),
+            nameof(UI_makeup.UndoBtnClick), nameof(UI_makeup.RedoBtnClick), nameof(UI_makeup.SurpriseBtnClick));
         return root;
     }
 

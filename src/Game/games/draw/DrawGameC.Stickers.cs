@@ -45,23 +45,32 @@ public partial class DrawGameC
 
     private void Place(UIItemDrag item)
     {
-        var stickers = Stickers;
-        var template = Engine.Resources.Load<GameObject>(StickerTemplatePrefix + item.Name);
-        if (template == null || stickers == null)
-        {
-            Log.Error($"DrawGameC: no sticker template \"{StickerTemplatePrefix}{item.Name}\" (or no \"stickers\"); the sticker is not placed.");
-            return;
-        }
+        var where = item.Transform.Position;
+        var image = item.GameObject.GetComponentInChildren<Image>();
+        if (CreateSticker(item.Name, image?.Sprite, where, addedStickNumber + 1 + StickerBaseOrder) == null) return;
         addedStickNumber += 1;
         Log.Info(item.Name + "-----------");
+        AudioPlayer.Instance.PlaySound("sticker" + StickerSoundDice.Next(1, 3), 1, 0);
+        UIManager.instance.ShowParticle3D(Transform, where.X, where.Y, where.Z, BoomParticle);
+        OnStickerPlaced();
+    }
+
+    /// <summary>A sticker of the list item <paramref name="itemName"/> on the picture at a world position, hooked up like every placed one.</summary>
+    private SpriteDrag? CreateSticker(string itemName, Sprite? sprite, Vector3 where, int order)
+    {
+        var stickers = Stickers;
+        var template = Engine.Resources.Load<GameObject>(StickerTemplatePrefix + itemName);
+        if (template == null || stickers == null)
+        {
+            Log.Error($"DrawGameC: no sticker template \"{StickerTemplatePrefix}{itemName}\" (or no \"stickers\"); the sticker is not placed.");
+            return null;
+        }
         var go = Instantiate(template, stickers);
-        var where = item.Transform.Position;
         var sr = go.GetComponent<SpriteRenderer>();
-        var image = item.GameObject.GetComponentInChildren<Image>();
         if (sr != null)
         {
-            if (image?.Sprite != null) sr.Sprite = image.Sprite;
-            sr.SortingOrder = addedStickNumber + StickerBaseOrder;
+            if (sprite != null) sr.Sprite = sprite;
+            sr.SortingOrder = order;
             sr.Enabled = true;
         }
         go.Transform.Position = new Vector3(where.X, where.Y, stickers.Position.Z);
@@ -73,6 +82,7 @@ public partial class DrawGameC
         {
             drag.DragEnded += OnEndDrag;
             _placed.Add(drag);
+            _stickerItems[drag] = itemName;
         }
         var collider = go.Transform.Find("collider");
         if (collider != null)
@@ -85,8 +95,7 @@ public partial class DrawGameC
                 contacts.onTriggerExit2D += OnStickerExit;
             }
         }
-        AudioPlayer.Instance.PlaySound("sticker" + StickerSoundDice.Next(1, 3), 1, 0);
-        UIManager.instance.ShowParticle3D(Transform, where.X, where.Y, where.Z, BoomParticle);
+        return drag;
     }
 
     internal static Random StickerSoundDice = new();
@@ -123,9 +132,11 @@ public partial class DrawGameC
         {
             _placed.Remove(drag);
             Destroy(drag.GameObject);
+            OnStickerMoved();
             return;
         }
         AudioPlayer.Instance.PlaySound("sticker1", 1, 0);
+        OnStickerMoved();
     }
 
     public void EnableDragSticker(bool enable)

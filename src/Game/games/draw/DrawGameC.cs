@@ -88,6 +88,7 @@ public partial class DrawGameC : Behaviour
         GivePen(_texturePart);
         _colourPart?.Init();
         _texturePart?.Init();
+        StartHistory();
     }
 
     private void FindParts()

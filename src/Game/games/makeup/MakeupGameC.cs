@@ -56,6 +56,7 @@ public partial class MakeupGameC : Behaviour
             drag.DragBegan += TargetBeginDrag;
             drag.DragEnded += TargetEndDrag;
         }
+        StartHistory();
     }
 
     /// <summary>The chosen mermaid under "main", her eyes still: painting lids that blink would be no fun.</summary>
@@ -103,14 +104,23 @@ public partial class MakeupGameC : Behaviour
         showDrag(stateName);
     }
 
-    public void SetEyeshadowTex(string eyeshadowName) =>
+    public void SetEyeshadowTex(string eyeshadowName)
+    {
         eyeshadowTex = SetColour(scribbleNode, EyeshadowKind, Kinds.Eyeshadow, eyeshadowName) ?? eyeshadowTex;
+        OnColourChanged();
+    }
 
-    public void SetBlushTex(string blushName) =>
+    public void SetBlushTex(string blushName)
+    {
         blushTex = SetColour(blushscribbleNode, BlushKind, Kinds.Blush, blushName) ?? blushTex;
+        OnColourChanged();
+    }
 
-    public void SetLipstickTex(string lipstickName) =>
+    public void SetLipstickTex(string lipstickName)
+    {
         lipstickTex = SetColour(lipStickscribbleNode, LipstickKind, Kinds.Lipstick, lipstickName) ?? lipstickTex;
+        OnColourChanged();
+    }
 
     /// <summary>A new colour wipes what was painted of that kind and paints on in the new colour.</summary>
     private Texture2D? SetColour(Transform? node, string kind, MakeupKind names, string n)
@@ -190,7 +200,11 @@ public partial class MakeupGameC : Behaviour
         return false;
     }
 
-    protected override void OnDestroy() => AudioPlayer.Instance.StopMusicByPath(MakeupSound);
+    protected override void OnDestroy()
+    {
+        AudioPlayer.Instance.StopMusicByPath(MakeupSound);
+        EndHistory();
+    }
 
     // ---- the scene's parts ----
 
