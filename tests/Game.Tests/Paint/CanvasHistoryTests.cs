@@ -25,7 +25,7 @@ public class CanvasHistoryTests
 
     private static Color32[] Read(ScribblePainter p)
     {
-        var t = PaintFixture.Read(p.renderTexture!);
+        var t = ScreenPixels.Read(p.renderTexture!);
         var pixels = t.GetPixels32();
         EngineObject.DestroyImmediate(t);
         return pixels;
