@@ -8,7 +8,9 @@ namespace Mermaid.Engine.Tests.Services.Audio;
 public class ListenerPauseTests
 {
     [Theory]
-    [InlineData(false, 2f)]   // a sound held in memory
+    // A sound held in memory, long enough that the device cannot play it through in the real time the frames take
+    // on a busy machine (with 2 s it sometimes had, and there was nothing left to resume).
+    [InlineData(false, 6f)]
     [InlineData(false, 10f)]  // a long one, streamed
     [InlineData(true, 2f)]    // no sound device: the clocks hold all the same
     public void Sources_hold_their_place_while_the_listener_pauses_and_resume_from_it(bool logical, float seconds) => EngineThread.Run(() =>
