@@ -189,11 +189,8 @@ public static class Immediate
     {
         if (_inBegin) End();
         Batcher.Flush();
-        if (Gpu.Available) GlFinish();
+        if (Gpu.Available) Gpu.Finish();
     }
-
-    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glFinish")]
-    private static extern void GlFinish();
 
     // ---- clears and copies ----
 

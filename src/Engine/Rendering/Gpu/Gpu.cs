@@ -1,9 +1,10 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Mermaid.Engine;
 
 /// <summary>Whether GPU work can run now: a window (GL context) exists and we are on its thread.</summary>
-internal static class Gpu
+internal static partial class Gpu
 {
     public static bool Available => !Suppressed && GameWindow.IsOpen && MainThread.IsCurrent;
 
@@ -18,6 +19,10 @@ internal static class Gpu
     public const int GlMagFilter = 0x2800, GlMinFilter = 0x2801, GlWrapS = 0x2802, GlWrapT = 0x2803;
     public const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
     public const int GlFuncAdd = 0x8006;
+
+    /// <summary>Waits until the GL context has finished everything sent to it (raylib has no call for it).</summary>
+    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
+    internal static partial void Finish();
 
     private static readonly HashSet<string> LoggedOnce = new();
 
