@@ -32,8 +32,14 @@ trap 'rm -rf "$MERMAID_DATA_DIR"' EXIT
 
 log="$(mktemp)"
 set +e
-xvfb-run -a -s "-screen 0 1920x1200x24" dotnet test Mermaid.sln --nologo "$@" 2>&1 | tee "$log"
+# The whole solution is built before any test runs: a few tests read other projects' compiled assemblies, and
+# `dotnet test` alone starts a test project as soon as its own references are built.
+dotnet build Mermaid.sln --nologo -v q 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
+if [ "$status" = 0 ]; then
+  xvfb-run -a -s "-screen 0 1920x1200x24" dotnet test Mermaid.sln --no-build --nologo "$@" 2>&1 | tee -a "$log"
+  status=${PIPESTATUS[0]}
+fi
 set -e
 
 passed=$(grep -oE 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
