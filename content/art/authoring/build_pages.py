@@ -1,9 +1,9 @@
 """Writes the shared pages under content/art/pages/: the settings page with its icons, switches
 and time chips, the parental gate, the rest page, the rating prompt, the photo page, the
-more-games panel, the gold counter and small particle pictures, each with a layout file naming
-the children the game looks up. Positions are on the 1920 x 1080 reference screen, pixels from
-the page's centre, y up. Run: python3 build_pages.py"""
-import json, math, os, sys
+more-games panel, the gold counter and small particle pictures. Where each picture sits on its page
+is the content build's business (src/Content/Scenes/Pages and friends), not this script's.
+Run: python3 build_pages.py"""
+import math, os, sys
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from svgkit import Doc, smooth, ellipse_path, rotated_ellipse, mix, lighten, darken, outline_of, fmt
 import build_ui as ui
@@ -19,42 +19,6 @@ def write(rel, doc):
     with open(path, "w", newline="\n") as f:
         f.write(doc.svg())
     return rel
-
-
-def _local(value, folder):
-    """Paths in a layout file are relative to the layout's own folder."""
-    if isinstance(value, dict):
-        return {k: _local(v, folder) for k, v in value.items()}
-    if isinstance(value, list):
-        return [_local(v, folder) for v in value]
-    if isinstance(value, str) and value.startswith(folder + "/"):
-        return value[len(folder) + 1:]
-    return value
-
-
-COORDINATES = ("x, y: reference pixels, y up, of the picture's centre relative to its parent: the entry whose "
-               "name is the longest prefix of this name's path, else the page's centre; groups not listed sit at 0, 0. "
-               "Entries without a file are text areas or empty nodes of the given size.")
-
-
-def dump(rel, data):
-    data = _local(data, os.path.dirname(rel))
-    if "children" in data:
-        data = {"coordinates": COORDINATES, **data}
-    with open(os.path.join(OUT, rel), "w", newline="\n") as f:
-        json.dump(data, f, indent=2)
-        f.write("\n")
-
-
-def at(name, file, x, y, **extra):
-    e = {"name": name, "file": file, "x": x, "y": y}
-    e.update(extra)
-    return e
-
-
-UI = "../../ui/"
-# an icon button sits at the left end of a settings row, a little smaller than on its own
-ICON_OFFSET = {"x": -200, "y": 4, "scale": 0.7}
 
 
 # ---------------------------------------------------------------- settings
@@ -76,63 +40,19 @@ def settings():
         "btn_microblog": pp.icon_button("micro blog", "#FF8A5C", pp.g_waves(), pp.x_waves),
         "btn_wechat": pp.icon_button("chat", "#3DBE8B", pp.g_bubbles(), pp.x_bubbles),
     }
-    files = {k: write("settings/%s.svg" % k, v) for k, v in icons.items()}
-    files["board"] = write("settings/settings_board.svg", settings_board())
-    files["row"] = write("settings/row_button.svg", pp.pill("settings row", 560, 120, "#FFC2D9"))
-    files["lang_row"] = write("settings/language_row.svg", pp.pill("language row", 440, 96, "#BDEFF5"))
-    files["lang_list"] = write("settings/language_list.svg", language_list())
-    files["track"] = write("settings/keepeye_track.svg", switch_track())
-    files["ball_open"] = write("settings/ball_open.svg", knob(True))
-    files["ball_close"] = write("settings/ball_close.svg", knob(False))
-    files["chip_on"] = write("settings/time_chip_on.svg", time_chip(True))
-    files["chip_off"] = write("settings/time_chip_off.svg", time_chip(False))
-    files["number_panel"] = write("settings/number_panel.svg", gate_board("settings number pad"))
+    for name, icon in icons.items():
+        write("settings/%s.svg" % name, icon)
+    write("settings/settings_board.svg", settings_board())
+    write("settings/row_button.svg", pp.pill("settings row", 560, 120, "#FFC2D9"))
+    write("settings/language_row.svg", pp.pill("language row", 440, 96, "#BDEFF5"))
+    write("settings/language_list.svg", language_list())
+    write("settings/keepeye_track.svg", switch_track())
+    write("settings/ball_open.svg", knob(True))
+    write("settings/ball_close.svg", knob(False))
+    write("settings/time_chip_on.svg", time_chip(True))
+    write("settings/time_chip_off.svg", time_chip(False))
+    write("settings/number_panel.svg", gate_board("settings number pad"))
 
-    S = ""
-    lay = {
-        "page": "GameSetting",
-        "textAreas": {"row_button.svg": {"x": 150, "y": 18, "width": 370, "height": 76}, "language_row.svg": pp.pill_text_area(440, 96, False),
-                      "time_chip_on.svg": {"x": 24, "y": 14, "width": 172, "height": 64},
-                      "time_chip_off.svg": {"x": 24, "y": 14, "width": 172, "height": 64}},
-        "children": [
-            at("setting", S + files["board"], 0, 0),
-            at("setting/btn_setting", UI + "btn_settings.svg", -640, 260),
-            at("setting/btn_keepeye", S + files["btn_keepeye"], -640, 80),
-            at("setting/btn_social", S + files["btn_social"], -640, -100),
-            at("setting/btn_score", S + files["btn_score"], -640, -280),
-            at("setting/btn_quit", UI + "btn_close.svg", 700, 380),
-            # general section
-            at("setting/setting/toggle_music", UI + "btn_music_on.svg", -240, 250, off=UI + "btn_music_off.svg"),
-            at("setting/setting/toggle_sound", UI + "btn_sound_on.svg", 0, 250, off=UI + "btn_sound_off.svg"),
-            at("setting/setting/toggle_voice", UI + "btn_voice_on.svg", 240, 250, off=UI + "btn_voice_off.svg"),
-            at("setting/setting/btn_chooselanguage", S + files["row"], -180, 70, icon=S + files["icon_language"], iconOffset=ICON_OFFSET, text="txt_chooselanguage"),
-            at("setting/setting/btn_evaluation", S + files["row"], 420, 70, icon=UI + "btn_rate.svg", iconOffset=ICON_OFFSET, text="txt_evaluation"),
-            at("setting/setting/btn_serviceTerms", S + files["row"], -180, -110, icon=S + files["icon_terms"], iconOffset=ICON_OFFSET, text="txt_serviceTerms"),
-            at("setting/setting/btn_privacypolicy", S + files["row"], 420, -110, icon=S + files["icon_privacy"], iconOffset=ICON_OFFSET, text="txt_privacypolicy"),
-            at("setting/setting/btn_share", S + files["row"], 120, -290, icon=S + files["icon_share"], iconOffset=ICON_OFFSET, text="txt_share"),
-            at("setting/setting/chooseLanguage", S + files["lang_list"], -180, -170, rows=S + files["lang_row"],
-               rowStep=108, buttons=["btn_English", "btn_Portuguese", "btn_French", "btn_German", "btn_Spanish", "btn_Russian",
-                                     "btn_Italian", "btn_Dutch", "btn_SimplifiedChiese", "btn_TraditionalChinese",
-                                     "btn_Korean", "btn_Japanese"]),
-            # eyesight section
-            at("setting/keepeye/icon", S + files["icon_clock"], -360, 260),
-            at("setting/keepeye/txt_model", None, -40, 260, width=420, height=90),
-            at("setting/keepeye/Model", S + files["track"], 340, 260),
-            at("setting/keepeye/Model/ball_close", S + files["ball_close"], -50, -5),
-            at("setting/keepeye/Model/ball_open", S + files["ball_open"], 48, -5),
-            at("setting/keepeye/choosetime/txt_gametime", None, -300, 110, width=440, height=80),
-            at("setting/keepeye/choosetime/txt_relaxtime", None, -300, -120, width=440, height=80),
-        ] + [at("setting/keepeye/choosetime/GameTime/%dminutes" % m, S + files["chip_off"], -300 + 240 * i, 10, on=S + files["chip_on"])
-             for i, m in enumerate((15, 30, 45, 60))]
-          + [at("setting/keepeye/choosetime/RelaxTime/%dminutes" % m, S + files["chip_off"], -300 + 240 * i, -220, on=S + files["chip_on"])
-             for i, m in enumerate((2, 5, 10, 15))]
-          + [at("setting/social/other/" + n, S + files[n], -300 + 200 * i, 120, label="txt_attention")
-             for i, n in enumerate(("btn_twtter", "btn_insta", "btn_facebook", "btn_youtube"))]
-          + [at("setting/social/china/" + n, S + files[n], -200 + 240 * i, 120, label="txt_attention")
-             for i, n in enumerate(("btn_youku", "btn_microblog", "btn_wechat"))],
-        "number": gate_layout(files["number_panel"], "number"),
-    }
-    dump("settings/layout.json", lay)
 
 
 def settings_board():
@@ -216,33 +136,13 @@ def gate_board(title):
     return d
 
 
-KEY_SCALE = 0.8
 
 
-def gate_layout(panel, root):
-    keys = []
-    k = KEY_SCALE
-    for i, digit in enumerate([1, 2, 3, 4, 5, 6, 7, 8, 9]):
-        keys.append(at("%s/btn_%d" % (root, digit), UI + "key_blank.svg", -150 + (i % 3) * 150, 20 - (i // 3) * 128,
-                       scale=k, label=str(digit)))
-    keys += [at("%s/btn_delete" % root, UI + "btn_delete.svg", -150, -364, scale=k),
-             at("%s/btn_0" % root, UI + "key_blank.svg", 0, -364, scale=k, label="0"),
-             at("%s/btn_check" % root, UI + "btn_ok.svg", 150, -364, scale=k),
-             at("%s/btn_quit" % root, UI + "btn_close.svg", 420, 430)]
-    return {"panel": panel, "panelSize": {"width": GATE_W, "height": GATE_H},
-            "children": [at(root, panel, 0, 0)] + keys + [
-                at("%s/txt_msg3" % root, None, 0, 430, width=520, height=64),
-                at("%s/txt_msg1" % root, None, 0, 360, width=760, height=64),
-                at("%s/txt_msg2" % root, None, 0, 290, width=760, height=56),
-                at("%s/txt_date" % root, None, 0, 205, width=380, height=90)]}
 
 
 def parental_gate():
-    panel = write("gate/gate_panel.svg", gate_board("parental gate"))
-    lay = gate_layout(panel, "number")
-    lay["page"] = "ParentalGate"
-    lay["backdrop"] = write("gate/backdrop.svg", backdrop())
-    dump("gate/layout.json", lay)
+    write("gate/gate_panel.svg", gate_board("parental gate"))
+    write("gate/backdrop.svg", backdrop())
 
 
 def backdrop():
@@ -253,19 +153,12 @@ def backdrop():
 
 # ---------------------------------------------------------------- rest page
 def rest():
-    bg = write("rest/rest_bg.svg", rest_background())
-    moon = write("rest/moon.svg", sleepy_moon())
-    zs = [write("rest/z_%d.svg" % i, zed(i)) for i in (1, 2, 3)]
-    plaque = write("rest/bg_time.svg", time_plaque())
-    close = write("rest/btn_setting.svg", pp.pill("close now", 460, 120, sh.CORAL, gear_icon))
-    dump("rest/layout.json", {
-        "page": "RelaxPage",
-        "children": [at("bg", bg, 0, 0), at("moon", moon, 360, 220, motion="bob"),
-                     at("z_1", zs[0], 560, 300, motion="rise"), at("z_2", zs[1], 630, 360, motion="rise"),
-                     at("z_3", zs[2], 710, 420, motion="rise"),
-                     at("bg_time", plaque, -420, -60), at("bg_time/txt_time", None, 0, -6, width=300, height=110),
-                     at("btn_setting", close, -420, -300), at("btn_setting/txt_setting", None, 40, 0, width=300, height=70)],
-        "textAreas": {"btn_setting.svg": pp.pill_text_area(460, 120, True)}})
+    write("rest/rest_bg.svg", rest_background())
+    write("rest/moon.svg", sleepy_moon())
+    for i in (1, 2, 3):
+        write("rest/z_%d.svg" % i, zed(i))
+    write("rest/bg_time.svg", time_plaque())
+    write("rest/btn_setting.svg", pp.pill("close now", 460, 120, sh.CORAL, gear_icon))
 
 
 def rest_background():
@@ -344,16 +237,10 @@ def gear_icon(d, cx, cy, out):
 
 # ---------------------------------------------------------------- rating prompt
 def rating():
-    panel = write("rate/rate_panel.svg", rate_panel())
-    yes = write("rate/bg_yes.svg", pp.pill("yes", 340, 130, sh.WEED, heart_icon))
-    no = write("rate/bg_no.svg", pp.pill("no", 340, 130, "#B8B4C8"))
-    dump("rate/layout.json", {
-        "page": "Evalute",
-        "children": [at("backdrop", write("rate/backdrop.svg", backdrop()), 0, 0), at("bg", panel, 0, 0),
-                     at("bg/txt_msg", None, 0, -10, width=760, height=170),
-                     at("bg/bg_yes", yes, 200, -240), at("bg/bg_yes/txt_yes", None, 30, 0, width=200, height=80),
-                     at("bg/bg_no", no, -200, -240), at("bg/bg_no/txt_no", None, 0, 0, width=260, height=80)],
-        "textAreas": {"bg_yes.svg": pp.pill_text_area(340, 130, True), "bg_no.svg": pp.pill_text_area(340, 130, False)}})
+    write("rate/rate_panel.svg", rate_panel())
+    write("rate/bg_yes.svg", pp.pill("yes", 340, 130, sh.WEED, heart_icon))
+    write("rate/bg_no.svg", pp.pill("no", 340, 130, "#B8B4C8"))
+    write("rate/backdrop.svg", backdrop())
 
 
 def rate_panel():
@@ -374,36 +261,18 @@ def heart_icon(d, cx, cy, out):
 
 # ---------------------------------------------------------------- photo page
 def photo():
-    board = write("photo/photo_board.svg", pp.board("photo page", 900, 820))
-    share = write("photo/btn_share.svg", pp.icon_button("share photo", "#B69CFF", pp.g_share()))
-    dump("photo/layout.json", {
-        "page": "photopage",
-        "children": [at("main", board, 0, -100, motion="slides up to anchored y 100"),
-                     at("main/frame", UI + "photo_frame.svg", 0, 40),
-                     at("main/shareBtn", share, 140, -300), at("main/quitBtn", UI + "btn_close.svg", -140, -300)],
-        "photoWindow": {"width": 560, "height": 380, "x": 0, "y": 40}})
+    write("photo/photo_board.svg", pp.board("photo page", 900, 820))
+    write("photo/btn_share.svg", pp.icon_button("share photo", "#B69CFF", pp.g_share()))
 
 
 # ---------------------------------------------------------------- more games
 def more_games():
-    panel = write("more/more_panel.svg", more_panel())
-    cell = write("more/cell.svg", more_cell())
-    download = write("more/bg_download.svg", pp.pill("download", 180, 72, sh.WEED))
-    button = write("more/btn_more.svg", more_button())
-    space = write("more/space.svg", placeholder_logo())
-    dump("more/layout.json", {
-        "page": "more",
-        "children": [at("btn_more", button, 820, 400, logoWindow={"width": 108, "height": 108}),
-                     at("bg", write("more/backdrop.svg", backdrop()), 0, 0), at("more", panel, 0, 0),
-                     at("more/btn_quit", UI + "btn_close.svg", 840, 420),
-                     at("more/Rect", None, 0, -20, width=1720, height=819)],
-        "cell": {"file": cell, "width": 470, "height": 400,
-                 "children": [at("bg_game", None, 0, 60, width=434, height=240),
-                              at("bg_icon", None, -150, -110, width=108, height=108),
-                              at("txt_info", None, 60, -86, width=260, height=40),
-                              at("btn_more", download, 130, -152),
-                              at("bg_download/txt_download", None, 130, -150, width=140, height=44)]},
-        "placeholderLogo": space})
+    write("more/more_panel.svg", more_panel())
+    write("more/cell.svg", more_cell())
+    write("more/bg_download.svg", pp.pill("download", 180, 72, sh.WEED))
+    write("more/btn_more.svg", more_button())
+    write("more/space.svg", placeholder_logo())
+    write("more/backdrop.svg", backdrop())
 
 
 def more_panel():
@@ -452,24 +321,19 @@ def gold():
     d.path(sh.pill_d(90, 28, 250, 22), fill="#FFFFFF", opacity=0.25)
     coin = ui.coin()
     sh.place(d, coin, "c", "translate(4 6)")
-    f = write("gold/gold_counter.svg", d)
-    dump("gold/layout.json", {"page": "gold", "children": [at("gold", f, 0, 0), at("txt_goldnum", None, 60, 0, width=200, height=80)]})
+    write("gold/gold_counter.svg", d)
 
 
 def particles():
-    out = {}
     d = Doc((0, 0, 64, 64), "particle star")
     sh.star(d, 32, 34, 26, sh.GOLD, 3)
-    out["star"] = write("particles/star.svg", d)
+    write("particles/star.svg", d)
     d = Doc((0, 0, 64, 64), "particle heart")
     sh.heart(d, 32, 32, 24, "#FF7FA8", 3)
-    out["heart"] = write("particles/heart.svg", d)
+    write("particles/heart.svg", d)
     d = Doc((0, 0, 40, 40), "particle glow")
     d.path(ellipse_path(20, 20, 18, 18), fill=d.radial([(0, "#FFFFFF", 1.0), (0.4, "#FFF6C8", 0.8), (1, "#FFC94A", 0.0)], 20, 20, 18))
-    out["glow"] = write("particles/glow.svg", d)
-    dump("particles/particles.json", {"boomstar": [out["star"], out["glow"], "../../ui/sparkle.svg"],
-                                      "SparkleyellowFullScreen": ["../../ui/sparkle.svg", out["glow"], out["star"]],
-                                      "drawparticles": [out["glow"], out["heart"]]})
+    write("particles/glow.svg", d)
 
 
 if __name__ == "__main__":
