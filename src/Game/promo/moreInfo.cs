@@ -164,25 +164,6 @@ public class moreInfo : Behaviour
         Log.Info("DownLoadFinfished------------");
     }
 
-    /// <summary>Writes a file whole or not at all: a temporary file, flushed, then renamed over the old one.</summary>
-    private static bool WriteWhole(string path, byte[] bytes, string what)
-    {
-        var temp = path + TempSuffix;
-        try
-        {
-            using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                f.Write(bytes);
-                f.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"moreInfo: {what} could not be written to \"{path}\" ({e.Message}).");
-            try { File.Delete(temp); } catch (IOException) { }
-            return false;
-        }
-    }
+    private static bool WriteWhole(string path, byte[] bytes, string what) =>
+        AtomicFile.Write(path, bytes, TempSuffix, why => $"moreInfo: {what} could not be written to \"{path}\" ({why}).");
 }
