@@ -12,7 +12,11 @@ namespace Mermaid.Game.Bridge;
 internal static class AlbumSave
 {
     /// <summary>The local time used for file names (tests set a fixed one).</summary>
-    internal static Func<DateTime> clock = () => DateTime.Now;
+    internal static Func<DateTime> clock = RealClock;
+
+    private static DateTime RealClock() => DateTime.Now;
+
+    internal static void ResetForTests() => clock = RealClock;
 
     private const int MaxSameSecond = 1000;
 

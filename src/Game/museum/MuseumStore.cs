@@ -22,7 +22,11 @@ public static class MuseumStore
     internal const int Version = 1;
 
     /// <summary>The clock ids and kept times come from (tests set a fixed one).</summary>
-    internal static Func<DateTime> Clock = () => DateTime.UtcNow;
+    internal static Func<DateTime> Clock = RealClock;
+
+    private static DateTime RealClock() => DateTime.UtcNow;
+
+    internal static void ResetForTests() => Clock = RealClock;
 
     public static string FolderPath => Path.Combine(AppPaths.PersistentDataPath, FolderName);
 

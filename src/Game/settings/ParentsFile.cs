@@ -15,7 +15,7 @@ public static class ParentsFile
 
     private static bool _broken;
 
-    static ParentsFile() => EngineSystems.RegisterReset(() => _broken = false);
+    internal static void ResetForTests() => _broken = false;
 
     public static string FilePath => Path.Combine(AppPaths.PersistentDataPath, FileName);
 
