@@ -10,7 +10,8 @@ namespace Mermaid.Game.Core;
 /// Hands the game's run-wide state to the engine's test reset, so that every test starts from a fresh run. The
 /// engine calls <see cref="Install"/> once, at its first reset after this assembly was loaded. Every static
 /// service of the game that keeps an instance, objects of one engine run or a test's stand-in adds its forgetting
-/// step here, in one line; a service never registers itself.
+/// step here, in one line; a service never registers itself. A test sets every static field of the game and checks
+/// that a reset forgets it, so a new one that is missing here fails.
 /// </summary>
 internal static class GameResets
 {
