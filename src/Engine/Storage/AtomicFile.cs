@@ -64,6 +64,26 @@ public static class AtomicFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
+    /// <summary>
+    /// How old a temporary file must be to count as left by a writer that was killed: a write takes well under a
+    /// second, and a younger one may be another game window's write under way.
+    /// </summary>
+    public static readonly TimeSpan StaleAfter = TimeSpan.FromMinutes(10);
+
+    /// <summary>
+    /// Deletes the files of <paramref name="folder"/> matching <paramref name="pattern"/> older than
+    /// <see cref="StaleAfter"/>: the temporary files of writers that name theirs uniquely and were killed. Best effort.
+    /// </summary>
+    public static void ClearStale(string folder, string pattern)
+    {
+        try
+        {
+            foreach (var left in Directory.EnumerateFiles(folder, pattern))
+                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(left) > StaleAfter) TryDelete(left);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
     private static void TryDelete(string path)
     {
         try { File.Delete(path); }

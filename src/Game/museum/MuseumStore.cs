@@ -93,7 +93,7 @@ public static class MuseumStore
     {
         var record = pending.Record;
         if (!Ensure()) return null;
-        ClearStaleWrites();
+        AtomicFile.ClearStale(FolderPath, ".*" + TempSuffix);
         var id = NewId(record.Kept);
         var file = FileOf(id)!;
         var temp = Path.Combine(FolderPath, "." + id + "." + Guid.NewGuid().ToString("N") + TempSuffix);
@@ -302,22 +302,6 @@ public static class MuseumStore
     }
 
     private const string TempSuffix = ".part";
-
-    /// <summary>
-    /// How old a half-written mermaid must be to count as left by a writer that was killed. A write takes well under a
-    /// second; a younger one may be another game window's write under way.
-    /// </summary>
-    private static readonly TimeSpan StaleWrite = TimeSpan.FromMinutes(10);
-
-    private static void ClearStaleWrites()
-    {
-        try
-        {
-            foreach (var left in Directory.EnumerateFiles(FolderPath, ".*" + TempSuffix))
-                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(left) > StaleWrite) TryDelete(left);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-    }
 
     private static void TryDelete(string path)
     {
