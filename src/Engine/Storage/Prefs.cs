@@ -8,9 +8,9 @@ namespace Mermaid.Engine;
 /// <summary>
 /// The persistent key-value store: ints, floats and strings under string keys, kept in "prefs.json" in the
 /// persistent data folder. Changes are written within a second of frame time and when the engine shuts down
-/// (or <see cref="Save"/> is called). A save writes a temporary file, flushes it to disk and renames it over
-/// the old store, so a crash at any moment leaves the old store or the new one, never a broken one. A store
-/// that cannot be read is moved aside (with a log line) and the game starts from the defaults.
+/// (or <see cref="Save"/> is called). A save goes through <see cref="AtomicFile"/>, so a crash at any moment
+/// leaves the old store or the new one, never a broken one. A store that cannot be read is moved aside (with a
+/// log line) and the game starts from the defaults.
 /// A key holds one type at a time: reading it as another type gives the default.
 /// </summary>
 public static class Prefs
@@ -69,7 +69,9 @@ public static class Prefs
                 _dirty = false;
                 return true;
             }
-            if (!WriteAtomically(target, Serialize(_values))) return false;
+            if (!AtomicFile.Write(target, Serialize(_values), TempSuffix,
+                    why => $"Prefs: the store could not be saved to {target} ({why}); the changes are kept in memory and tried again."))
+                return false;
             _dirty = false;
             return true;
         }
@@ -207,7 +209,7 @@ public static class Prefs
                 else File.Copy(path, candidate, overwrite: false);
             }
             catch (IOException) when (File.Exists(candidate)) { continue; }
-            FlushFolder(Path.GetDirectoryName(path)!);
+            FolderSync.Flush(Path.GetDirectoryName(path)!);
             return candidate;
         }
         return null;
@@ -231,38 +233,5 @@ public static class Prefs
         return Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
     }
 
-    private const int ChunkSize = 64 * 1024;
-
-    /// <summary>Milliseconds to pause after each written chunk: lets a test kill a writer in the middle of a save.</summary>
-    internal static int SlowWriteForTests;
-
-    /// <summary>Temporary file, flushed to the disk, then renamed over the old store.</summary>
-    internal static bool WriteAtomically(string path, byte[] content)
-    {
-        var temp = path + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                for (int off = 0; off < content.Length; off += ChunkSize)
-                {
-                    fs.Write(content, off, Math.Min(ChunkSize, content.Length - off));
-                    if (SlowWriteForTests > 0) Thread.Sleep(SlowWriteForTests);
-                }
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-            FlushFolder(Path.GetDirectoryName(path)!);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Prefs: the store could not be saved to {path} ({e.Message}); the changes are kept in memory and tried again.");
-            return false;
-        }
-    }
-
-    /// <summary>A rename is only durable once the folder holding it is flushed too.</summary>
-    private static void FlushFolder(string folder) => FolderSync.Flush(folder);
+    private const string TempSuffix = ".tmp";
 }

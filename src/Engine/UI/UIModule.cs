@@ -59,6 +59,7 @@ internal static class UIModule
         UIHierarchy.Reset();
         SpriteDragSystem.Reset();
         PointerCarry.Reset();
+        ControlOutline.Reset();
         // The cameras forget their overlay drawers between tests; the UI is always one.
         Camera.RegisterOverlay(UIRenderer.Instance);
     }

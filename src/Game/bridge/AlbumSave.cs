@@ -12,9 +12,14 @@ namespace Mermaid.Game.Bridge;
 internal static class AlbumSave
 {
     /// <summary>The local time used for file names (tests set a fixed one).</summary>
-    internal static Func<DateTime> clock = () => DateTime.Now;
+    internal static Func<DateTime> clock = RealClock;
+
+    private static DateTime RealClock() => DateTime.Now;
+
+    internal static void ResetForTests() => clock = RealClock;
 
     private const int MaxSameSecond = 1000;
+    private const string TempSuffix = ".part";
 
     public static string? Save(SSCInternalAdapter adapter, string dir, byte[]? data, string extension)
     {
@@ -54,12 +59,17 @@ internal static class AlbumSave
 
     private static string? WriteNew(string folder, string stamp, string extension, byte[] data)
     {
-        // Write beside the target first, then move into a name nobody holds: a half-written file never
-        // shows up as a picture, and an existing picture is never replaced.
-        var temp = Path.Combine(folder, $".{stamp}.{Guid.NewGuid():N}.part");
-        File.WriteAllBytes(temp, data);
+        // Write beside the target first, flushed to the disk, then move into a name nobody holds: a half-written
+        // file never shows up as a picture, and an existing picture is never replaced.
+        AtomicFile.ClearStale(folder, "." + new string('?', stamp.Length) + ".*" + TempSuffix);
+        var temp = Path.Combine(folder, $".{stamp}.{Guid.NewGuid():N}{TempSuffix}");
         try
         {
+            using (var f = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                f.Write(data);
+                f.Flush(flushToDisk: true);
+            }
             for (int n = 1; n <= MaxSameSecond; n++)
             {
                 var path = Path.Combine(folder, (n == 1 ? stamp : $"{stamp}_{n}") + extension);
@@ -67,6 +77,7 @@ internal static class AlbumSave
                 try
                 {
                     File.Move(temp, path, overwrite: false);
+                    FolderSync.Flush(folder);
                     return path;
                 }
                 catch (IOException) when (File.Exists(path)) { }

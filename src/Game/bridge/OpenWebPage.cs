@@ -13,6 +13,8 @@ public class OpenWebPage
 
     public static OpenWebPage instance => _instance ??= new OpenWebPage();
 
+    internal static void ResetForTests() => _instance = null;
+
     public OpenWebPageSettings settings = new();
 
     public void OpenPage(string url)

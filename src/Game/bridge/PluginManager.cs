@@ -34,6 +34,8 @@ public class PluginManager : Behaviour
         }
     }
 
+    internal static void ResetForTests() => m_instance = null;
+
     protected override void Awake()
     {
         if (m_instance != null && m_instance != this)

@@ -10,6 +10,8 @@ public class RuntimePermissionScript
 
     public static RuntimePermissionScript getInstance() => _instance ??= new RuntimePermissionScript();
 
+    internal static void ResetForTests() => _instance = null;
+
     public void setObjectName(string name)
     {
         objectName = name;

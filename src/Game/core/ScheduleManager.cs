@@ -21,6 +21,8 @@ public class ScheduleManager : Behaviour
         set => _inst = value;
     }
 
+    internal static void ResetForTests() => _inst = null;
+
     protected override void Awake()
     {
         if (_inst != null && !ReferenceEquals(_inst, this))

@@ -22,7 +22,11 @@ public static class MuseumStore
     internal const int Version = 1;
 
     /// <summary>The clock ids and kept times come from (tests set a fixed one).</summary>
-    internal static Func<DateTime> Clock = () => DateTime.UtcNow;
+    internal static Func<DateTime> Clock = RealClock;
+
+    private static DateTime RealClock() => DateTime.UtcNow;
+
+    internal static void ResetForTests() => Clock = RealClock;
 
     public static string FolderPath => Path.Combine(AppPaths.PersistentDataPath, FolderName);
 
@@ -89,9 +93,10 @@ public static class MuseumStore
     {
         var record = pending.Record;
         if (!Ensure()) return null;
+        AtomicFile.ClearStale(FolderPath, ".*" + TempSuffix);
         var id = NewId(record.Kept);
         var file = FileOf(id)!;
-        var temp = Path.Combine(FolderPath, "." + id + "." + Guid.NewGuid().ToString("N") + ".part");
+        var temp = Path.Combine(FolderPath, "." + id + "." + Guid.NewGuid().ToString("N") + TempSuffix);
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
@@ -295,6 +300,8 @@ public static class MuseumStore
             return false;
         }
     }
+
+    private const string TempSuffix = ".part";
 
     private static void TryDelete(string path)
     {

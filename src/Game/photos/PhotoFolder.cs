@@ -76,48 +76,7 @@ public static class PhotoFolder
         return name.IndexOfAny(System.IO.Path.GetInvalidFileNameChars()) < 0;
     }
 
-    /// <summary>
-    /// Writes beside the file, flushed to the disk, and moves it into place, so neither a crash nor a power cut leaves
-    /// half a picture. The temporary file never outlives a failed write, and one left by a killed writer of the same
-    /// file is cleared by the next write.
-    /// </summary>
-    internal static bool WriteAtomically(string file, byte[] bytes)
-    {
-        var temp = file + TempSuffix;
-        try
-        {
-            RemoveLeftovers(file);
-            using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                f.Write(bytes);
-                f.Flush(flushToDisk: true);
-            }
-            File.Move(temp, file, overwrite: true);
-            FolderSync.Flush(System.IO.Path.GetDirectoryName(file)!);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            Log.Error($"PhotoFolder: cannot write \"{file}\": {e.Message}");
-            TryDelete(temp);
-            return false;
-        }
-    }
-
-    private const string TempSuffix = ".part";
-
-    // Earlier writers named their temporary file "<file>.<id>.part"; a kill left it for ever.
-    private static void RemoveLeftovers(string file)
-    {
-        var folder = System.IO.Path.GetDirectoryName(file);
-        if (folder == null || !Directory.Exists(folder)) return;
-        foreach (var left in Directory.EnumerateFiles(folder, System.IO.Path.GetFileName(file) + "*" + TempSuffix))
-            TryDelete(left);
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-    }
+    /// <summary>Writes the picture whole or not at all (see <see cref="AtomicFile"/>); false (with a log line) when it cannot.</summary>
+    internal static bool WriteAtomically(string file, byte[] bytes) =>
+        AtomicFile.Write(file, bytes, ".part", why => $"PhotoFolder: cannot write \"{file}\": {why}");
 }

@@ -19,6 +19,13 @@ public class moreInfo : Behaviour
     /// <summary>Largest picture kept; the cells show them at 434 x 240 and 108 x 108.</summary>
     public const int MaxPictureBytes = 4 * 1024 * 1024;
 
+    /// <summary>
+    /// Largest list taken. A game's record is about 200 bytes and the studio lists a few dozen games, so a list this
+    /// size would name over a thousand: an answer past it is not a list but a fault or an attack, and is refused
+    /// before it fills the memory.
+    /// </summary>
+    public const int MaxListBytes = 256 * 1024;
+
     /// <summary>Seconds a request may take before it counts as failed.</summary>
     public float requestTimeoutSeconds = 20f;
 
@@ -87,11 +94,11 @@ public class moreInfo : Behaviour
 
     private IEnumerator RequestList(string server)
     {
-        var request = WebRequest.Get(server + txtUrl, requestTimeoutSeconds);
+        var request = WebRequest.Get(server + txtUrl, requestTimeoutSeconds, MaxListBytes);
         while (!request.IsDone) yield return Wait.NextFrame;
         if (request.Error.Length > 0)
         {
-            Log.Warning("moreInfo: the promotion list could not be fetched: " + request.Error);
+            Log.Warning($"moreInfo: the promotion list could not be fetched ({request.Error}); the shown list is kept.");
             yield break;
         }
         var body = request.Text;
@@ -164,25 +171,6 @@ public class moreInfo : Behaviour
         Log.Info("DownLoadFinfished------------");
     }
 
-    /// <summary>Writes a file whole or not at all: a temporary file, flushed, then renamed over the old one.</summary>
-    private static bool WriteWhole(string path, byte[] bytes, string what)
-    {
-        var temp = path + TempSuffix;
-        try
-        {
-            using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                f.Write(bytes);
-                f.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"moreInfo: {what} could not be written to \"{path}\" ({e.Message}).");
-            try { File.Delete(temp); } catch (IOException) { }
-            return false;
-        }
-    }
+    private static bool WriteWhole(string path, byte[] bytes, string what) =>
+        AtomicFile.Write(path, bytes, TempSuffix, why => $"moreInfo: {what} could not be written to \"{path}\" ({why}).");
 }

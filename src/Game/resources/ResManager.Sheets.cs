@@ -12,17 +12,9 @@ public partial class ResManager
     private IEnumerator LoadingSpritesByXML(Asset asset, string xml, LoadOutcome outcome)
     {
         var imageUrl = GetPath(asset.path) + asset.url[..asset.url.LastIndexOf(".xml", StringComparison.Ordinal)] + ".png";
-        var firstUrl = priorityLoadEncrypted ? imageUrl + ".txt" : imageUrl;
-        var request = WebRequest.Get(firstUrl);
-        while (!request.IsDone) yield return null;
-        bool reversed = firstUrl != imageUrl;
-        if (!string.IsNullOrEmpty(request.Error))
-        {
-            var secondUrl = priorityLoadEncrypted ? imageUrl : imageUrl + ".txt";
-            request = WebRequest.Get(secondUrl);
-            while (!request.IsDone) yield return null;
-            reversed = secondUrl != imageUrl;
-        }
+        var fetched = new Fetched();
+        yield return RequestEitherForm(imageUrl, fetched);
+        var (request, reversed) = (fetched.Request, fetched.Reversed);
         if (!string.IsNullOrEmpty(request.Error)) yield break;
         var texture = BuildTexture(request.Bytes, reversed, asset.textureReadonly, FileName(imageUrl));
         if (texture == null) yield break;

@@ -17,17 +17,9 @@ public partial class ResManager
     private IEnumerator LoadStreamingTexture(string url, bool readOnly, Action<Texture2D>? onLoaded, Action<string>? onLoadFailed)
     {
         var full = streamingAssetPath + searchPath + url;
-        var firstUrl = priorityLoadEncrypted ? full + ".txt" : full;
-        var request = WebRequest.Get(firstUrl);
-        while (!request.IsDone) yield return null;
-        bool reversed = firstUrl != full;
-        if (!string.IsNullOrEmpty(request.Error))
-        {
-            var secondUrl = priorityLoadEncrypted ? full : full + ".txt";
-            request = WebRequest.Get(secondUrl);
-            while (!request.IsDone) yield return null;
-            reversed = secondUrl != full;
-        }
+        var fetched = new Fetched();
+        yield return RequestEitherForm(full, fetched);
+        var (request, reversed) = (fetched.Request, fetched.Reversed);
         var texture = string.IsNullOrEmpty(request.Error) ? BuildTexture(request.Bytes, reversed, readOnly, FileName(url)) : null;
         if (texture == null)
         {

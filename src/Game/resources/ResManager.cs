@@ -201,20 +201,9 @@ public partial class ResManager : Behaviour
     {
         if (debug) Log.Info("ResManager>>>>> Load Start :" + asset.pathName + "->" + asset.url);
         var full = GetPath(asset.path) + asset.url;
-        bool sheet = asset.type == AssetType.Sprites;
-        bool audio = asset.type == AssetType.AudioClip;
-        // The sheet's XML is always asked for plainly first.
-        var firstUrl = priorityLoadEncrypted && !sheet ? full + ".txt" : full;
-        var request = Request(firstUrl, audio);
-        while (!request.IsDone) yield return null;
-        bool reversed = firstUrl != full;
-        if (!string.IsNullOrEmpty(request.Error))
-        {
-            var secondUrl = priorityLoadEncrypted ? full : full + ".txt";
-            request = Request(secondUrl, audio);
-            while (!request.IsDone) yield return null;
-            reversed = secondUrl != full;
-        }
+        var fetched = new Fetched();
+        yield return RequestEitherForm(full, fetched, audio: asset.type == AssetType.AudioClip, plainFirst: asset.type == AssetType.Sprites);
+        var (request, reversed) = (fetched.Request, fetched.Reversed);
         if (!string.IsNullOrEmpty(request.Error)) yield break;
         if (debug) Log.Info("ResManager>>>>> Load Success :" + asset.pathName + "->" + asset.url);
         switch (asset.type)

@@ -10,7 +10,7 @@ public static class BackgroundSound
 {
     private static bool _focused = true, _minimised;
 
-    static BackgroundSound() => EngineSystems.RegisterReset(() => { _focused = true; _minimised = false; });
+    internal static void ResetForTests() { _focused = true; _minimised = false; }
 
     public static void Focus(bool focused)
     {

@@ -11,7 +11,7 @@ public static class KioskClose
 {
     private static ParentalGate? _gate;
 
-    static KioskClose() => EngineSystems.RegisterReset(() => _gate = null);
+    internal static void ResetForTests() => _gate = null;
 
     /// <summary>Makes the engine ask before the window closes.</summary>
     public static void Install() => EngineLoop.CloseGuard = AllowClose;

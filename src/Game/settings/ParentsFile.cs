@@ -15,7 +15,7 @@ public static class ParentsFile
 
     private static bool _broken;
 
-    static ParentsFile() => EngineSystems.RegisterReset(() => _broken = false);
+    internal static void ResetForTests() => _broken = false;
 
     public static string FilePath => Path.Combine(AppPaths.PersistentDataPath, FileName);
 
@@ -159,29 +159,8 @@ public static class ParentsFile
         }
     }
 
-    /// <summary>A temporary file flushed to disk, then renamed over the old one: a crash leaves the old file or the new.</summary>
-    private static bool Save(string path, string text)
-    {
-        var temp = path + ".tmp";
-        try
-        {
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = new UTF8Encoding(false).GetBytes(text);
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-            FolderSync.Flush(Path.GetDirectoryName(path)!);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Parents' file: {path} could not be written ({e.Message}).");
-            try { File.Delete(temp); } catch (Exception) { }
-            return false;
-        }
-    }
+    private static bool Save(string path, string text) =>
+        AtomicFile.Write(path, new UTF8Encoding(false).GetBytes(text), ".tmp", why => $"Parents' file: {path} could not be written ({why}).");
 
     /// <summary>The file as it is first written: an introduction, then every setting explained, commented out.</summary>
     public static string FirstText()

@@ -30,7 +30,7 @@ public sealed class ParentsSettings
     /// <summary>The settings this run uses.</summary>
     public static ParentsSettings Current { get; set; } = new();
 
-    static ParentsSettings() => EngineSystems.RegisterReset(() => Current = new ParentsSettings());
+    internal static void ResetForTests() => Current = new ParentsSettings();
 
     public ParentsSettings Copy() => (ParentsSettings)MemberwiseClone();
 }

@@ -9,6 +9,8 @@ public static class KeyPointerArt
 
     private static bool _missing;
 
+    internal static void ResetForTests() => _missing = false;
+
     public static void Install()
     {
         KeyPointerView.ArtSource = Load;

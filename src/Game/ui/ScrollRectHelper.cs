@@ -25,6 +25,8 @@ public class ScrollRectHelper : Behaviour
         }
     }
 
+    internal static void ResetForTests() => _instance = null;
+
     public float totalScrollTime = 0.5f;
     public float countTime;
     public RectTransform? scrollRect;

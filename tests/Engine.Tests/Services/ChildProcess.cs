@@ -43,7 +43,7 @@ internal static partial class Helpers
     public static int PrefsWriter(string dir)
     {
         AppPaths.SetPersistentDataPath(dir);
-        Prefs.SlowWriteForTests = 2; // a slow disk: every save takes long enough to be killed in the middle
+        AtomicFile.SlowWriteForTests = 2; // a slow disk: every save takes long enough to be killed in the middle
         int start = Prefs.GetInt("counter", 0);
         for (int i = start + 1; ; i++)
         {

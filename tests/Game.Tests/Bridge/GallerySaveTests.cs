@@ -36,6 +36,11 @@ public class GallerySaveTests
         pm.OnImageSaveFailed += () => failed++;
         var picture = Picture(10);
         var png = picture.EncodeToPNG();
+        // Half a picture a killed save left an hour ago goes with the next save.
+        var killed = Path.Combine(root.Path, "Mermaid", ".20260517113045.3f2a9c0d1b.part");
+        Directory.CreateDirectory(Path.GetDirectoryName(killed)!);
+        File.WriteAllText(killed, "half");
+        File.SetLastWriteTimeUtc(killed, DateTime.UtcNow.AddHours(-1));
 
         var path = pm.sharePlugin.SaveImage("Mermaid", png, png.Length);
 

@@ -44,6 +44,7 @@ public class MoreInfoTests
     public static TheoryData<string> Faults => new()
     {
         "server error", "not JSON", "a space before the list", "no answer", "no length", "a 60 MB picture", "a broken picture",
+        "a list past the size a list can reach",
     };
 
     [Theory]
@@ -66,12 +67,21 @@ public class MoreInfoTests
                 f.Server.Set(LogoPath("fish"), TinyHttpServer.Answer.Ok(huge));
                 break;
             case "a broken picture": f.Server.Set(BgPath("fish"), TinyHttpServer.Answer.Ok(Support.Fixtures.Png(40, 22, new Color32(1, 2, 3, 255))[..30])); break;
+            case "a list past the size a list can reach":
+                // A good list, padded with white space the parser would take: only its size refuses it.
+                f.Server.Set(ListPath, TinyHttpServer.Answer.Ok(List("8", "fish").PadRight(moreInfo.MaxListBytes + 1)));
+                break;
         }
         var info = f.Start(timeoutSeconds: 1f);
         Until(() => f.Log.Problems.Count > 0);
         Frames.Step(10);
 
         Assert.Single(f.Log.Problems);
+        if (fault == "a list past the size a list can reach")
+        {
+            Assert.Contains($"larger than the {moreInfo.MaxListBytes} bytes accepted", f.Log.Problems[0]);
+            Assert.Equal(1, f.Server.TotalRequests);
+        }
         Assert.False(info.isFinishUpdate);
         Assert.Equal(old, f.StoredText);
         Assert.Equal("7", f.StoredVersion);

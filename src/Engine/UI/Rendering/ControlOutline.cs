@@ -11,12 +11,20 @@ public static class ControlOutline
 {
     public static bool On { get; set; }
 
-    public static Color Colour { get; set; } = Color.FromHex("#120A1C");
+    private const string UsualColour = "#120A1C";
+    private const float UsualWidth = 7f;
+
+    public static Color Colour { get; set; } = Color.FromHex(UsualColour);
 
     /// <summary>Outline width in canvas units.</summary>
-    public static float Width { get; set; } = 7f;
+    public static float Width { get; set; } = UsualWidth;
 
-    static ControlOutline() => EngineSystems.RegisterReset(() => { On = false; Colour = Color.FromHex("#120A1C"); Width = 7f; });
+    internal static void Reset()
+    {
+        On = false;
+        Colour = Color.FromHex(UsualColour);
+        Width = UsualWidth;
+    }
 
     private static readonly Vector2[] Directions =
     {

@@ -45,6 +45,22 @@ public class MuseumStoreTests
         Assert.Empty(Directory.GetFiles(MuseumStore.FolderPath, "*.part"));
     });
 
+    [Fact]
+    public void Keeping_a_mermaid_clears_what_a_killed_writer_left_long_ago_but_not_a_write_under_way() => EngineThread.Run(() =>
+    {
+        using var folder = new MuseumFolder();
+        Directory.CreateDirectory(MuseumStore.FolderPath);
+        var killed = Path.Combine(MuseumStore.FolderPath, ".20260101-101010.3f2a9c0d1b.part");
+        var underWay = Path.Combine(MuseumStore.FolderPath, ".20260101-101011.0c4e77aa01.part");
+        File.WriteAllText(killed, "half a mermaid");
+        File.SetLastWriteTimeUtc(killed, DateTime.UtcNow.AddHours(-1));
+        File.WriteAllText(underWay, "another window's mermaid");
+
+        KeepOne(0, Outfit(1));
+        Assert.False(File.Exists(killed));
+        Assert.True(File.Exists(underWay));
+    });
+
     public static TheoryData<string> Damages => new() { "truncated", "random bytes", "empty", "no small picture", "a path for a name", "a record of another version", "a slot the game lacks" };
 
     [Theory]
