@@ -74,7 +74,7 @@ public static class Log
         text ??= "";
         lock (Gate)
         {
-            var line = level == LogLevel.Info ? text : $"[{level}] {text}";
+            var line = OneEntry(level == LogLevel.Info ? text : $"[{level}] {text}");
             if (ToConsole) (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line);
             try { _file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}"); }
             catch (Exception e)
@@ -86,5 +86,26 @@ public static class Log
         }
         try { Message?.Invoke(level, text); }
         catch (Exception e) { Console.Error.WriteLine($"A log listener failed: {e.Message}"); }
+    }
+
+    /// <summary>
+    /// One entry stays one entry: a message may carry text from outside (a server's answer, a file's name), so
+    /// its later lines are indented under the first and other control characters shown as '?', and no part of it
+    /// can pass for a line of its own in the file. Stack traces read the same, indented.
+    /// </summary>
+    internal static string OneEntry(string line)
+    {
+        int i = 0;
+        while (i < line.Length && (line[i] >= ' ' || line[i] == '\t')) i++;
+        if (i == line.Length) return line;
+        var sb = new StringBuilder(line.Length + 16).Append(line, 0, i);
+        for (; i < line.Length; i++)
+        {
+            char c = line[i];
+            if (c == '\r' && i + 1 < line.Length && line[i + 1] == '\n') continue;
+            if (c is '\n' or '\r') sb.Append('\n').Append("    ");
+            else sb.Append(c < ' ' && c != '\t' ? '?' : c);
+        }
+        return sb.ToString();
     }
 }
