@@ -67,7 +67,8 @@ internal static class InterfaceFit
         memo.Order = UIHierarchy.OrderVersion;
 
         var cover = Collect(canvas);
-        if (settled && memo.Pixels == pixels && memo.Asked == asked && memo.Cover == cover && memo.Count == Items.Count) return false;
+        // By reference: a page that was destroyed compares equal to no page at all.
+        if (settled && memo.Pixels == pixels && memo.Asked == asked && ReferenceEquals(memo.Cover, cover) && memo.Count == Items.Count) return false;
         (memo.Pixels, memo.Asked, memo.Cover, memo.Count) = (pixels, asked, cover, Items.Count);
         CollectFitters(canvas);
 
@@ -77,7 +78,7 @@ internal static class InterfaceFit
         for (float g = asked; g > 1f + 1e-4f; g = MathF.Round((g - Step) * 100f) / 100f)
         {
             Measure(canvas, scaler, g, runLayouts, _now);
-            if (Fits(canvas.View.PixelRect)) { chosen = g; break; }
+            if (Fits(canvas.View.PixelRect, g)) { chosen = g; break; }
         }
         // The screen is left laid out at the size chosen (the last one tried may have been too large).
         if (scaler.AppliedInterfaceScale != chosen) Measure(canvas, scaler, chosen, runLayouts, _now);
@@ -145,7 +146,7 @@ internal static class InterfaceFit
     }
 
     /// <summary>Whether the rectangles now keep inside the stage and apart wherever they did at 100 %.</summary>
-    private static bool Fits(Rect stage)
+    private static bool Fits(Rect stage, float g)
     {
         int n = Items.Count;
         for (int i = 0; i < n; i++)
@@ -156,7 +157,7 @@ internal static class InterfaceFit
             for (int j = i + 1; j < n; j++)
             {
                 if (!Shown(_now[j]) || (Items[i].Fixed && Items[j].Fixed)) continue;
-                if (!Overlaps(_now[i], _now[j], _base[i], _base[j])) continue;
+                if (!Overlaps(_now[i], _now[j], _base[i], _base[j], g)) continue;
                 if (IsAbove(Items[i].Rect, Items[j].Rect) || IsAbove(Items[j].Rect, Items[i].Rect)) continue;
                 return false;
             }
@@ -170,16 +171,17 @@ internal static class InterfaceFit
         r.XMin >= stage.XMin - 1 && r.YMin >= stage.YMin - 1 && r.XMax <= stage.XMax + 1 && r.YMax <= stage.YMax + 1;
 
     /// <summary>
-    /// Whether two rectangles overlap now more than they did at 100 % (where some did, a little). One that lies
-    /// within the other at 100 % is part of it (a button on its frame) and grows with it.
+    /// Whether two rectangles at interface size <paramref name="g"/> overlap more than they did at 100 % (where some
+    /// did, a little), measured across the way they lie apart: as much larger as everything is, no more. One that
+    /// lies within the other at 100 % is part of it (a button on its frame) and grows with it.
     /// </summary>
-    private static bool Overlaps(Rect a, Rect b, Rect a0, Rect b0)
+    private static bool Overlaps(Rect a, Rect b, Rect a0, Rect b0, float g)
     {
         if (Inside(a0, b0) || Inside(b0, a0)) return false;
         var o = UIGeometry.Intersect(a, b);
         if (o.Width <= 2 || o.Height <= 2) return false;
         var o0 = UIGeometry.Intersect(a0, b0);
-        return o.Width > o0.Width + 1 || o.Height > o0.Height + 1;
+        return MathF.Min(o.Width, o.Height) > MathF.Min(o0.Width, o0.Height) * g + 1;
     }
 
     private static bool IsAbove(Transform a, Transform b)
