@@ -7,8 +7,8 @@ namespace Mermaid.Engine.Tests.UI;
 
 /// <summary>
 /// A larger interface size on a 1920 x 1080 canvas: controls grow about their anchors as far as the screen has room
-/// (in steps of 5 %), a picture that keeps its size keeps it, one that yields gives way, a page over the screen is
-/// fitted by its own controls, and a screen that has less room than asked says so once.
+/// (in steps of 5 %), a picture that keeps its size keeps it, one that yields gives way, a page and the screen under
+/// it are measured apart, and a screen that has less room than asked says so once.
 /// </summary>
 public class InterfaceFitTests
 {
@@ -106,7 +106,7 @@ public class InterfaceFitTests
     });
 
     [Fact]
-    public void A_page_over_the_screen_is_fitted_by_its_own_controls_and_the_screen_gets_its_size_back_when_it_goes() => EngineThread.Run(() =>
+    public void A_page_and_the_screen_under_it_are_measured_apart_and_both_fit() => EngineThread.Run(() =>
     {
         var (canvas, _) = UIFixture.CameraCanvas(1920, 1080);
         var scaler = canvas.GameObject.GetComponent<CanvasScaler>()!;
@@ -114,13 +114,18 @@ public class InterfaceFitTests
         AtSize(1.5f);
         Assert.Equal(1.2f, scaler.AppliedInterfaceScale, 3);
 
-        // A page's backdrop takes every touch: the wide control under it no longer counts.
+        // A page's backdrop takes every touch: its key over the wide control meets nothing, and the screen under it
+        // keeps its size.
         var page = UIFixture.Rect(canvas.Transform, "page", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         page.GameObject.AddComponent<Image>();
-        CornerButton(page, "close", new Vector2(1, 1), new Vector2(-100, -100), new Vector2(100, 100));
+        CornerButton(page, "key", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
         Frames.Step(2);
-        Assert.Equal(1.5f, scaler.AppliedInterfaceScale, 3);
+        Assert.Equal(1.2f, scaler.AppliedInterfaceScale, 3);
 
+        // A page with less room makes both smaller, and its going gives the screen its own size back.
+        CornerButton(page, "wider", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(1700, 100));
+        Frames.Step(2);
+        Assert.Equal(1.1f, scaler.AppliedInterfaceScale, 3);
         EngineObject.Destroy(page.GameObject);
         Frames.Step(2);
         Assert.Equal(1.2f, scaler.AppliedInterfaceScale, 3);

@@ -14,10 +14,10 @@ public interface IFitsCanvasRoom
 /// about its own anchor (the canvas's units grow, so a corner button grows towards the middle and a centred panel
 /// about its centre); where the screen has no room for that, the screen takes the largest size, in steps of
 /// <see cref="Step"/>, at which every control that lies inside the stage at 100 % still does, and no two overlap
-/// more than they do at 100 % (the pictures marked <see cref="InterfacePicture"/> count as such too). The
-/// screen is what lies over the topmost cover (a page's backdrop that takes every touch), so a page opened over a
-/// menu is fitted by its own controls. The choice is made again when the screen's controls, the stage's size or
-/// the asked size change, and is logged once per screen.
+/// more than they do at 100 % (the pictures marked <see cref="InterfacePicture"/> count as such too). A page
+/// opened over a screen (behind a backdrop that takes every touch) is measured apart from what lies under it, and
+/// both must fit: so the screen under a page keeps the size it had. The choice is made again when the controls,
+/// the stage's size or the asked size change, and is logged once per screen.
 /// </summary>
 internal static class InterfaceFit
 {
@@ -33,8 +33,8 @@ internal static class InterfaceFit
         public int Count = -1;
     }
 
-    /// <summary>A control or a marked picture; <see cref="Fixed"/>: one that does not grow.</summary>
-    private readonly record struct Item(RectTransform Rect, RectMask? Mask, bool Fixed);
+    /// <summary>A control or a marked picture; <see cref="Fixed"/>: one that does not grow. Only items of one layer meet.</summary>
+    private readonly record struct Item(RectTransform Rect, RectMask? Mask, bool Fixed, int Layer);
 
     private static readonly HashSet<string> Logged = new();
     private static readonly List<Item> Items = new();
@@ -89,36 +89,39 @@ internal static class InterfaceFit
         return true;
     }
 
-    /// <summary>The controls and kept pictures over the topmost cover, into <see cref="Items"/>; returns the cover.</summary>
+    /// <summary>
+    /// The controls and marked pictures into <see cref="Items"/>, each with the layer it lies in: every cover (a
+    /// page's backdrop that takes every touch across the whole stage) begins a new one. Returns the topmost cover.
+    /// </summary>
     private static Graphic? Collect(Canvas canvas)
     {
         Items.Clear();
         var entries = canvas.Entries;
         var stage = canvas.View.PixelRect;
-        int from = 0;
         Graphic? cover = null;
-        for (int i = entries.Count - 1; i >= 0; i--)
-        {
-            var g = entries[i].Graphic;
-            if (!g.RaycastTarget || entries[i].Group is { EffectiveBlocksRaycasts: false }) continue;
-            var r = UIGeometry.ScreenBounds(g.RectTransform, canvas.View);
-            if (r.XMin <= stage.XMin + 2 && r.YMin <= stage.YMin + 2 && r.XMax >= stage.XMax - 2 && r.YMax >= stage.YMax - 2)
-            {
-                cover = g;
-                from = i + 1;
-                break;
-            }
-        }
-        for (int i = from; i < entries.Count; i++)
+        int layer = 0;
+        for (int i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
             var go = e.Graphic.GameObject;
+            if (e.Graphic.RaycastTarget && e.Group is not { EffectiveBlocksRaycasts: false } && Covers(e.Graphic, canvas.View, stage))
+            {
+                cover = e.Graphic;
+                layer++;
+                continue;
+            }
             var picture = go.GetComponent<InterfacePicture>();
             bool marked = picture is { IsActiveAndEnabled: true };
             if (marked || PressableControls.ControlOf(e.Graphic) != null)
-                Items.Add(new Item(e.Graphic.RectTransform, e.Mask, marked && picture!.Size != InterfacePicture.Growth.Grows));
+                Items.Add(new Item(e.Graphic.RectTransform, e.Mask, marked && picture!.Size != InterfacePicture.Growth.Grows, layer));
         }
         return cover;
+    }
+
+    private static bool Covers(Graphic g, in CanvasView view, Rect stage)
+    {
+        var r = UIGeometry.ScreenBounds(g.RectTransform, view);
+        return r.XMin <= stage.XMin + 2 && r.YMin <= stage.YMin + 2 && r.XMax >= stage.XMax - 2 && r.YMax >= stage.YMax - 2;
     }
 
     private static void CollectFitters(Canvas canvas)
@@ -156,7 +159,7 @@ internal static class InterfaceFit
             if (!Shown(_now[i])) continue;
             for (int j = i + 1; j < n; j++)
             {
-                if (!Shown(_now[j]) || (Items[i].Fixed && Items[j].Fixed)) continue;
+                if (!Shown(_now[j]) || Items[i].Layer != Items[j].Layer || (Items[i].Fixed && Items[j].Fixed)) continue;
                 if (!Overlaps(_now[i], _now[j], _base[i], _base[j], g)) continue;
                 if (IsAbove(Items[i].Rect, Items[j].Rect) || IsAbove(Items[j].Rect, Items[i].Rect)) continue;
                 return false;
