@@ -130,4 +130,22 @@ public class InterfaceFitTests
         Frames.Step(2);
         Assert.Equal(1.2f, scaler.AppliedInterfaceScale, 3);
     });
+
+    [Fact]
+    public void Another_list_of_as_many_controls_is_measured_anew() => EngineThread.Run(() =>
+    {
+        var (canvas, _) = UIFixture.CameraCanvas(1920, 1080);
+        var scaler = canvas.GameObject.GetComponent<CanvasScaler>()!;
+        var small = CornerButton(canvas.Transform, "small", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
+        var wide = CornerButton(canvas.Transform, "wide", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1600, 120));
+        wide.GameObject.SetActive(false);
+        AtSize(1.5f);
+        Assert.Equal(1.5f, scaler.AppliedInterfaceScale, 3);
+
+        // A tab shows its list instead of the other one: one control, as before, but another.
+        small.GameObject.SetActive(false);
+        wide.GameObject.SetActive(true);
+        Frames.Step(2);
+        Assert.Equal(1.2f, scaler.AppliedInterfaceScale, 3);
+    });
 }

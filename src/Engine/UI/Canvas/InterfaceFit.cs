@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Mermaid.Engine;
 
@@ -30,7 +31,7 @@ internal static class InterfaceFit
         public Vector2 Pixels;
         public float Asked;
         public Graphic? Cover;
-        public int Count = -1;
+        public int Identity;
     }
 
     /// <summary>A control or a marked picture; <see cref="Fixed"/>: one that does not grow. Only items of one layer meet.</summary>
@@ -54,22 +55,27 @@ internal static class InterfaceFit
             if (live[i].IsActiveAndEnabled && Canvas.Of(live[i].Transform)?.RootCanvas == canvas) live[i].Hold(applied);
     }
 
-    /// <summary>Chooses the root canvas's interface size again if its screen changed. True when it chose.</summary>
-    public static bool Refit(Canvas canvas, Action runLayouts)
+    /// <summary>Chooses the root canvas's interface size again if its screen changed.</summary>
+    public static void Refit(Canvas canvas, Action runLayouts)
     {
         var scaler = canvas.GameObject.GetComponent<CanvasScaler>();
         float asked = CanvasScaler.InterfaceScale;
-        if (scaler is not { Enabled: true } || asked <= 1f) return false;
+        if (scaler is not { Enabled: true } || asked <= 1f) return;
         var memo = canvas.FitMemo;
         var pixels = canvas.View.PixelRect.Size;
         bool settled = scaler.AppliedIsFitted;
-        if (settled && memo.Order == UIHierarchy.OrderVersion && memo.Pixels == pixels && memo.Asked == asked) return false;
+        if (settled && memo.Order == UIHierarchy.OrderVersion && memo.Pixels == pixels && memo.Asked == asked) return;
         memo.Order = UIHierarchy.OrderVersion;
 
         var cover = Collect(canvas);
+        int identity = Identity();
         // By reference: a page that was destroyed compares equal to no page at all.
-        if (settled && memo.Pixels == pixels && memo.Asked == asked && ReferenceEquals(memo.Cover, cover) && memo.Count == Items.Count) return false;
-        (memo.Pixels, memo.Asked, memo.Cover, memo.Count) = (pixels, asked, cover, Items.Count);
+        if (settled && memo.Pixels == pixels && memo.Asked == asked && ReferenceEquals(memo.Cover, cover) && memo.Identity == identity)
+        {
+            Items.Clear();
+            return;
+        }
+        (memo.Pixels, memo.Asked, memo.Cover, memo.Identity) = (pixels, asked, cover, identity);
         CollectFitters(canvas);
 
         if (_base.Length < Items.Count) { _base = new Rect[Items.Count * 2]; _now = new Rect[Items.Count * 2]; }
@@ -86,7 +92,6 @@ internal static class InterfaceFit
         Report(cover, asked, chosen, pixels);
         Items.Clear();
         Fitters.Clear();
-        return true;
     }
 
     /// <summary>
@@ -116,6 +121,14 @@ internal static class InterfaceFit
                 Items.Add(new Item(e.Graphic.RectTransform, e.Mask, marked && picture!.Size != InterfacePicture.Growth.Grows, layer));
         }
         return cover;
+    }
+
+    /// <summary>Which controls these are (another list of as many items is another screen).</summary>
+    private static int Identity()
+    {
+        var h = new HashCode();
+        for (int i = 0; i < Items.Count; i++) h.Add(RuntimeHelpers.GetHashCode(Items[i].Rect));
+        return h.ToHashCode();
     }
 
     private static bool Covers(Graphic g, in CanvasView view, Rect stage)
