@@ -148,4 +148,18 @@ public class InterfaceFitTests
         Frames.Step(2);
         Assert.Equal(1.2f, scaler.AppliedInterfaceScale, 3);
     });
+
+    [Fact]
+    public void Controls_keep_clear_of_a_marked_part_of_the_world() => EngineThread.Run(() =>
+    {
+        var (canvas, _) = UIFixture.CameraCanvas(1920, 1080);
+        var button = CornerButton(canvas.Transform, "lock", new Vector2(0, 1), new Vector2(100, -100), new Vector2(100, 100));
+        // Two world units square at 100 pixels a unit, its left edge 200 pixels from the screen's, level with the button.
+        var face = new GameObject("face");
+        face.Transform.Position = new Vector3(-6.6f, 3.9f, 0);
+        face.AddComponent<InterfaceKeepsClear>().Size = new Vector2(2, 2);
+        AtSize(1.5f);
+        Assert.Equal(1.3f, canvas.GameObject.GetComponent<CanvasScaler>()!.AppliedInterfaceScale, 3);
+        Assert.InRange(OnScreen(button).XMax, 190f, 202f);
+    });
 }

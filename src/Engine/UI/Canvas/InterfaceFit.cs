@@ -15,7 +15,8 @@ public interface IFitsCanvasRoom
 /// about its own anchor (the canvas's units grow, so a corner button grows towards the middle and a centred panel
 /// about its centre); where the screen has no room for that, the screen takes the largest size, in steps of
 /// <see cref="Step"/>, at which every control that lies inside the stage at 100 % still does, and no two overlap
-/// more than they do at 100 % (the pictures marked <see cref="InterfacePicture"/> count as such too). A page
+/// more than they do at 100 % (the pictures marked <see cref="InterfacePicture"/> and the parts of the world marked
+/// <see cref="InterfaceKeepsClear"/> count as such too). A page
 /// opened over a screen (behind a backdrop that takes every touch) is measured apart from what lies under it, and
 /// both must fit: so the screen under a page keeps the size it had. The choice is made again when the controls,
 /// the stage's size or the asked size change, and is logged once per screen.
@@ -32,10 +33,14 @@ internal static class InterfaceFit
         public float Asked;
         public Graphic? Cover;
         public int Identity;
+        public int Areas;
     }
 
-    /// <summary>A control or a marked picture; <see cref="Fixed"/>: one that does not grow. Only items of one layer meet.</summary>
-    private readonly record struct Item(RectTransform Rect, RectMask? Mask, bool Fixed, int Layer);
+    /// <summary>
+    /// A control, a marked picture or an area of the world (<see cref="Area"/>); <see cref="Fixed"/>: one that does
+    /// not grow. Only items of one layer meet.
+    /// </summary>
+    private readonly record struct Item(Transform Rect, RectMask? Mask, bool Fixed, int Layer, InterfaceKeepsClear? Area = null);
 
     private static readonly HashSet<string> Logged = new();
     private static readonly List<Item> Items = new();
@@ -64,18 +69,21 @@ internal static class InterfaceFit
         var memo = canvas.FitMemo;
         var pixels = canvas.View.PixelRect.Size;
         bool settled = scaler.AppliedIsFitted;
-        if (settled && memo.Order == UIHierarchy.OrderVersion && memo.Pixels == pixels && memo.Asked == asked) return;
+        // The world's areas move without the interface changing (the world takes its scale in its first frame).
+        int areas = AreasOnScreen(canvas.WorldCamera ?? Camera.Main);
+        if (settled && memo.Order == UIHierarchy.OrderVersion && memo.Pixels == pixels && memo.Asked == asked && memo.Areas == areas) return;
         memo.Order = UIHierarchy.OrderVersion;
 
         var cover = Collect(canvas);
         int identity = Identity();
         // By reference: a page that was destroyed compares equal to no page at all.
-        if (settled && memo.Pixels == pixels && memo.Asked == asked && ReferenceEquals(memo.Cover, cover) && memo.Identity == identity)
+        if (settled && memo.Pixels == pixels && memo.Asked == asked && ReferenceEquals(memo.Cover, cover) && memo.Identity == identity
+            && memo.Areas == areas)
         {
             Items.Clear();
             return;
         }
-        (memo.Pixels, memo.Asked, memo.Cover, memo.Identity) = (pixels, asked, cover, identity);
+        (memo.Pixels, memo.Asked, memo.Cover, memo.Identity, memo.Areas) = (pixels, asked, cover, identity, areas);
         CollectFitters(canvas);
 
         if (_base.Length < Items.Count) { _base = new Rect[Items.Count * 2]; _now = new Rect[Items.Count * 2]; }
@@ -120,6 +128,9 @@ internal static class InterfaceFit
             if (marked || PressableControls.ControlOf(e.Graphic) != null)
                 Items.Add(new Item(e.Graphic.RectTransform, e.Mask, marked && picture!.Size != InterfacePicture.Growth.Grows, layer));
         }
+        // The world lies under every page.
+        foreach (var area in InterfaceKeepsClear.Live)
+            if (area.IsActiveAndEnabled) Items.Add(new Item(area.Transform, null, true, 0, area));
         return cover;
     }
 
@@ -128,6 +139,21 @@ internal static class InterfaceFit
     {
         var h = new HashCode();
         for (int i = 0; i < Items.Count; i++) h.Add(RuntimeHelpers.GetHashCode(Items[i].Rect));
+        return h.ToHashCode();
+    }
+
+    /// <summary>Where the world's areas lie on the screen, to the pixel, as one number.</summary>
+    private static int AreasOnScreen(Camera? camera)
+    {
+        var live = InterfaceKeepsClear.Live;
+        if (live.Count == 0 || camera == null) return 0;
+        var h = new HashCode();
+        foreach (var area in live)
+        {
+            if (!area.IsActiveAndEnabled) continue;
+            var r = area.OnScreen(camera);
+            h.Add((int)MathF.Round(r.XMin)); h.Add((int)MathF.Round(r.YMin)); h.Add((int)MathF.Round(r.XMax)); h.Add((int)MathF.Round(r.YMax));
+        }
         return h.ToHashCode();
     }
 
@@ -152,9 +178,15 @@ internal static class InterfaceFit
         Hold(canvas);
         for (int i = 0; i < Fitters.Count; i++) Fitters[i].FitRoom();
         runLayouts();
+        var camera = canvas.WorldCamera ?? Camera.Main;
         for (int i = 0; i < Items.Count; i++)
         {
-            var r = UIGeometry.ScreenBounds(Items[i].Rect, canvas.View);
+            if (Items[i].Area is { } area)
+            {
+                into[i] = camera != null ? area.OnScreen(camera) : default;
+                continue;
+            }
+            var r = UIGeometry.ScreenBounds((RectTransform)Items[i].Rect, canvas.View);
             for (var m = Items[i].Mask; m != null; m = m.ParentMask)
                 if (m.IsActiveAndEnabled) r = UIGeometry.Intersect(r, UIGeometry.ScreenBounds(m.RectTransform, canvas.View));
             into[i] = r;
