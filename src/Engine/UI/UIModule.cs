@@ -24,12 +24,31 @@ internal static class UIModule
         SpriteDragSystem.Process();
     }
 
-    /// <summary>Places every root canvas for the screen, then runs the layouts (parents first) and fitters.</summary>
+    /// <summary>
+    /// Places every root canvas for the screen, then runs the layouts (parents first) and fitters; a canvas whose
+    /// screen changed then chooses its interface size (<see cref="InterfaceFit"/>), laying itself out again.
+    /// </summary>
     internal static void UpdateCanvases()
     {
         var canvases = Canvas.Live;
         for (int i = 0; i < canvases.Count; i++)
-            if (canvases[i].IsRootCanvas) canvases[i].UpdatePlacement();
+            if (canvases[i].IsRootCanvas)
+            {
+                canvases[i].UpdatePlacement();
+                InterfaceFit.Hold(canvases[i]);
+            }
+        RunLayouts();
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].IsRootCanvas) InterfaceFit.Refit(canvases[i], RunLayouts);
+        for (int i = 0; i < canvases.Count; i++)
+            if (!canvases[i].IsRootCanvas) canvases[i].UpdatePlacement();
+    }
+
+    private static readonly Action RunLayouts = Layout;
+
+    private static void Layout()
+    {
+        var canvases = Canvas.Live;
         // Layouts can resize what other layouts measure; a few passes settle nested ones.
         for (int pass = 0; pass < 3; pass++)
         {
@@ -44,8 +63,6 @@ internal static class UIModule
                 if (canvases[i].IsRootCanvas) canvases[i].RectTransform.RefreshTree();
             if (UIHierarchy.LayoutVersion == before) break;
         }
-        for (int i = 0; i < canvases.Count; i++)
-            if (!canvases[i].IsRootCanvas) canvases[i].UpdatePlacement();
     }
 
     private static void Reset()

@@ -8,7 +8,7 @@ namespace Mermaid.Game.UI;
 /// small window) the page shrinks about its centre until it fits. A page that fills the screen still fills it: its
 /// rectangle grows as its contents shrink, so its backdrop covers everything.
 /// </summary>
-public sealed class PageFit : Behaviour
+public sealed class PageFit : Behaviour, IFitsCanvasRoom
 {
     /// <summary>The room the page's contents take, in canvas units, from its centre.</summary>
     public Vector2 Size = new(1000, 1000);
@@ -17,6 +17,8 @@ public sealed class PageFit : Behaviour
     public float Margin = 16;
 
     protected override void LateUpdate() => Fit();
+
+    void IFitsCanvasRoom.FitRoom() => Fit();
 
     public void Fit()
     {

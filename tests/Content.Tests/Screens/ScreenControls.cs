@@ -3,9 +3,9 @@ using Mermaid.Engine;
 namespace Mermaid.Content.Tests.Screens;
 
 /// <summary>
-/// The controls a child can press on a built screen, found from the screen itself: buttons, toggles and
-/// draggable items that are active, interactable and hit by the pointer (a raycast-target graphic on them),
-/// each with the part of it the screen shows (cut by the masks of the lists it sits in).
+/// The controls a child can press on a built screen, found from the screen itself: the raycast-target graphics that
+/// lead to an active, interactable button, toggle or draggable item, each with the part of it the screen shows
+/// (cut by the masks of the lists it sits in).
 /// </summary>
 internal static class ScreenControls
 {
@@ -15,35 +15,19 @@ internal static class ScreenControls
     {
         Canvas.ForceUpdateCanvases();
         var found = new List<Control>();
-        foreach (var b in root.GameObject.GetComponentsInChildren<Behaviour>(includeInactive: false))
+        // Every graphic a press can land on that leads to a control (a swatch's picture leads to the toggle on the
+        // item above it): what a child sees and touches.
+        foreach (var graphic in root.GameObject.GetComponentsInChildren<Graphic>(includeInactive: false))
         {
-            if (!IsControl(b) || !b.IsActiveAndEnabled) continue;
-            if (b is Selectable s && !s.IsInteractable()) continue;
-            if (!CanvasGroup.AllowsInteraction(b.Transform) || BlockedByGroup(b.Transform)) continue;
-            var graphic = b.GameObject.GetComponent<Graphic>();
-            if (graphic is not { RaycastTarget: true, IsActiveAndEnabled: true } || b.Transform is not RectTransform rt) continue;
+            if (PressableControls.ControlOf(graphic) == null || graphic.Transform is not RectTransform rt) continue;
             var canvas = Canvas.Of(rt);
             if (canvas == null) continue;
             var whole = UIGeometry.ScreenBounds(rt, canvas.View);
             var shown = Clip(rt, canvas.View, whole);
             if (shown.Width < 1 || shown.Height < 1) continue;   // scrolled out of its list
-            if (found.Any(c => c.Transform == b.Transform)) continue;
-            found.Add(new Control(PathOf(b.Transform, root), b.Transform, shown, whole));
+            found.Add(new Control(PathOf(graphic.Transform, root), graphic.Transform, shown, whole));
         }
         return found;
-    }
-
-    private static bool IsControl(Behaviour b) =>
-        b is not ScrollRect && (b is IPointerClickHandler || b is IPointerDownHandler || b is IBeginDragHandler);
-
-    private static bool BlockedByGroup(Transform t)
-    {
-        for (var p = t; p != null; p = p.Parent)
-        {
-            var g = p.GameObject.GetComponent<CanvasGroup>();
-            if (g is { IsActiveAndEnabled: true, BlocksRaycasts: false }) return true;
-        }
-        return false;
     }
 
     /// <summary>The rectangle cut by every mask above it.</summary>

@@ -2,6 +2,7 @@ using Mermaid.Content.Tests.Settings;
 using Mermaid.Engine;
 using Mermaid.Game.Core;
 using Mermaid.Game.Resources;
+using Mermaid.Game.Settings;
 using Mermaid.Game.UI;
 using Mermaid.TestSupport;
 using Xunit;
@@ -9,9 +10,10 @@ using Xunit;
 namespace Mermaid.Content.Tests.Screens;
 
 /// <summary>
-/// Every screen of the built game in six window shapes, resized while it runs: every control a child can press lies
-/// whole inside the window and clear of every other one. Screenshots of each go to the temporary folder
-/// "mermaid-window-shapes" for people to look at.
+/// Every screen of the built game in six window shapes, resized while it runs, and at the larger interface sizes in
+/// the landscape shapes and the smallest window: every control a child can press lies whole inside the window and
+/// clear of every other one. Screenshots of each go to the temporary folder "mermaid-window-shapes" for people to
+/// look at.
 /// </summary>
 public class WindowShapeTests
 {
@@ -24,11 +26,35 @@ public class WindowShapeTests
         ("smallest", WindowLimits.MinWidth, WindowLimits.MinHeight),
     };
 
-    [Fact]
-    public void Every_screen_keeps_its_controls_inside_the_window_and_apart_in_every_window_shape() => EngineThread.RunWithWindow(() =>
+    // The larger interface sizes leave the layouts' own shapes to the pass at 100 %: a narrower or wider window shows
+    // the 4:3 or 21:9 stage, which these cover.
+    private static readonly string[] LargerSizeShapes = { "4x3", "16x9", "21x9", "smallest" };
+
+    [Theory]
+    [InlineData(100)]
+    [InlineData(125)]
+    [InlineData(150)]
+    public void Every_screen_keeps_its_controls_inside_the_window_and_apart_in_every_window_shape(int interfaceSize) => EngineThread.RunWithWindow(() =>
     {
         var problems = new List<string>();
         using var game = new RunningGame().Open();
+        ParentsSettings.Current.UiScale = interfaceSize;
+        InterfaceLook.Apply();
+        var shapes = interfaceSize == 100 ? Shapes : Shapes.Where(s => LargerSizeShapes.Contains(s.Name)).ToArray();
+        var suffix = interfaceSize == 100 ? "" : $"-{interfaceSize}";
+        void Check(string name, Transform root, List<string> problems) => CheckShapes(name + suffix, root, problems, shapes);
+        void CheckPage(string name, Transform page, List<string> problems, float settle = 0.05f)
+        {
+            Frames.Seconds(settle);
+            Check(name, page, problems);
+            EngineObject.Destroy(page.GameObject);
+            Frames.Step();
+        }
+        void CheckScene(string name, string scene, List<string> problems)
+        {
+            OpenScene(scene);
+            Check(name, GameObject.Find("/Canvas")!.Transform, problems);
+        }
         try
         {
             var canvas = GameObject.Find("/Canvas")!.Transform;
@@ -69,28 +95,18 @@ public class WindowShapeTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     });
 
-    private static void CheckScene(string name, string scene, List<string> problems)
+    private static void OpenScene(string scene)
     {
         ResourcesManager.Instance!.ChangeScene(scene, false, false);
         RunningGame.Until(() => SceneManager.ActiveScene.Name == scene && !ResourcesManager.Instance!.IsLoading
             && GameObject.Find("/Canvas/" + SceneNames.InterfaceTemplate) != null);
         Frames.Step(3);
-        Check(name, GameObject.Find("/Canvas")!.Transform, problems);
     }
 
-    /// <summary>A page over the menu: its own controls, then it goes so the next page meets the menu alone.</summary>
-    private static void CheckPage(string name, Transform page, List<string> problems, float settle = 0.05f)
-    {
-        Frames.Seconds(settle);
-        Check(name, page, problems);
-        EngineObject.Destroy(page.GameObject);
-        Frames.Step();
-    }
-
-    private static void Check(string name, Transform root, List<string> problems)
+    private static void CheckShapes(string name, Transform root, List<string> problems, (string Name, int Width, int Height)[] shapes)
     {
         Directory.CreateDirectory(ShotFolder);
-        foreach (var (shape, width, height) in Shapes)
+        foreach (var (shape, width, height) in shapes)
         {
             Screen.SetSize(width, height);
             Frames.Step(2);
@@ -102,10 +118,10 @@ public class WindowShapeTests
                 Frames.Step();
                 Assert.True(EngineLoop.LastScreenshotSaved == true, $"no screenshot at {path}");
             }
-            // A world that follows the interface follows it through a resize too.
+            // A world that follows the interface follows it through a resize too, without its interface size.
             foreach (var world in EngineObject.FindObjectsOfType<Native2DLayerScaler>())
-                if (world.referenceCanvas is { } ui && MathF.Abs(world.Transform.LocalScale.X - ui.Transform.LocalScale.X * 100) > 1e-3f)
-                    problems.Add(FormattableString.Invariant($"{name} {shape}: the world's scale {world.Transform.LocalScale.X:0.000} left the interface's {ui.Transform.LocalScale.X * 100:0.000}"));
+                if (world.referenceCanvas is { } ui && MathF.Abs(world.Transform.LocalScale.X - ui.Transform.LocalScale.X * 100 / ui.AppliedInterfaceScale) > 1e-3f)
+                    problems.Add(FormattableString.Invariant($"{name} {shape}: the world's scale {world.Transform.LocalScale.X:0.000} left the interface's {ui.Transform.LocalScale.X * 100 / ui.AppliedInterfaceScale:0.000}"));
             var controls = ScreenControls.Under(root);
             if (controls.Count == 0) problems.Add($"{name} {shape}: no controls found");
             var stage = new Rect(0, 0, Screen.Width, Screen.Height);

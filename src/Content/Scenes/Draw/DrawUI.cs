@@ -77,7 +77,8 @@ public static class DrawUI
         Pages.UiNodes.Fits(column.Transform, new Vector2(200, 1040));
         var group = column.AddComponent<ToggleGroup>();
         var halo = set.SceneSprite(Scene, "toolbar/item_base.svg", "tool_halo");
-        float[] ys = { 250, 90, -70, -230, -390 };
+        // Far enough apart that no icon reaches into the next one's place.
+        float[] ys = { 256, 88, -80, -248, -416 };
         for (int i = 0; i < Tools.Length; i++)
         {
             var tool = Rect(Tools[i], column.Transform, new Vector2(0, ys[i]), new Vector2(180, 180));

@@ -101,6 +101,8 @@ public static class MakeupWorld
         var node = Node(name, root, at);
         node.Transform.LocalPosition = node.Transform.LocalPosition with { Z = -0.1f };
         node.Transform.LocalScale = new Vector3(Zoom, Zoom, 1);
+        // What the child paints stays in view however large the buttons and the tray grow.
+        node.AddComponent<InterfaceKeepsClear>().Size = new Vector2(box.Width, box.Height) / Ppu;
 
         var canvas = Node(MakeupGameC.PainterName, node, Vector2.Zero);
         canvas.Layer = Engine.Layers.NameToLayer("Share");

@@ -20,7 +20,7 @@ public static class MuseumUI
     /// Where the button sits: from the bottom-left corner of the menu, tucked into the corner so that the left
     /// mermaid's bubble, which comes down towards it in 16:10 and 16:9 windows, never meets it.
     /// </summary>
-    public static readonly Vector2 ButtonOffset = new(96, 92);
+    public static readonly Vector2 ButtonOffset = new(90, 88);
 
     public static GameObject Build(ContentSet set, Transform parent, string scene)
     {

@@ -28,6 +28,8 @@ public static class MoreGamesUI
 
         var frame = Picture("bg", root.Transform, Vector2.Zero, Art("btn_more.svg"));
         TopLeft(frame.Transform, ButtonOffset);
+        // The porthole is what a child sees of the button: it keeps clear of the sign as the button grows.
+        frame.GameObject.AddComponent<InterfacePicture>().Size = InterfacePicture.Growth.Grows;
         var logo = Button("btn_more", root.Transform, Vector2.Zero, Art("space.svg", 2f));
         ((RectTransform)logo.Transform).SizeDelta = new Vector2(108, 108);
         TopLeft(logo.Transform, ButtonOffset + new Vector2(0, 4));

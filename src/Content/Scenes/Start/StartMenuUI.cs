@@ -33,18 +33,23 @@ public static class StartMenuUI
         srt.Pivot = new Vector2(0.5f, 1);
         srt.AnchoredPosition = new Vector2(0, -16);
         sign.Transform.LocalScale = new Vector3(SignScale, SignScale, 1);
+        // The title is large already: at a larger interface size it makes room for the buttons beside it.
+        sign.GameObject.AddComponent<InterfacePicture>().Size = InterfacePicture.Growth.Yields;
         var swing = sign.GameObject.AddComponent<Animator>();
         swing.PlayOnEnable = false;
         swing.Clips.Add(Clip("swing", AnimationWrap.Once, 1.8f, Smooth(AnimatedProperty.RotationZ,
             (0, 0), (0.3f, 5f), (0.65f, -4f), (1f, 2.5f), (1.35f, -1.2f), (1.8f, 0))));
 
         var bubble = set.SceneSprite(Scene, "ui/bubble.svg", "bubble_big", BubbleScale);
-        float[] xs = { -560, 0, 560 };
+        // Close enough together, and high enough, to leave the corners room for buttons half as large again.
+        float[] xs = { -480, 0, 480 };
         for (int i = 0; i < MermaidContent.Names.Length; i++)
         {
             var name = MermaidContent.Names[i];
-            var button = Button(name, root.Transform, new Vector2(xs[i], -170), bubble);
+            var button = Button(name, root.Transform, new Vector2(xs[i], -150), bubble);
             button.Transition = Selectable.TransitionKind.ColorTint;
+            // The mermaids are the largest things to press: they keep their size while the buttons round them grow.
+            button.GameObject.AddComponent<InterfacePicture>();
             OnClick(button, menu, nameof(UI_Start.gameBtnClick));
             var portrait = MermaidPortrait.RenderPng(Path.Combine(set.Art.Root, "mermaid", name), PortraitScale);
             var (w, h) = PngSize(portrait);

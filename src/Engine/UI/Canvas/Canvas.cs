@@ -34,6 +34,8 @@ public sealed class Canvas : Behaviour
     private int _builtVersion = -1;
     private int _siblingStamp;
 
+    internal readonly InterfaceFit.Memo FitMemo = new();
+
     /// <summary>Pixels per canvas unit this frame (from the scaler, 1 without one).</summary>
     public float ScaleFactor { get; private set; } = 1f;
 

@@ -44,8 +44,25 @@ public sealed class CanvasScaler : Behaviour
 
     static CanvasScaler() => EngineSystems.RegisterReset(() => _interfaceScale = 1f);
 
-    /// <summary>Pixels per canvas unit for a view of this many pixels, times <see cref="InterfaceScale"/>.</summary>
-    public float ComputeScaleFactor(Vector2 pixels) => ScreenFactor(pixels) * _interfaceScale;
+    /// <summary>
+    /// The interface size this canvas uses: <see cref="InterfaceScale"/>, or less where the screen on it has no room
+    /// for its controls that large (<see cref="InterfaceFit"/> decides, per screen).
+    /// </summary>
+    public float AppliedInterfaceScale => _fittedFor == _interfaceScale ? _fitted : _interfaceScale;
+
+    private float _fitted = 1f, _fittedFor = float.NaN;
+
+    /// <summary>Whether a fit chose <see cref="AppliedInterfaceScale"/> for the size asked now.</summary>
+    internal bool AppliedIsFitted => _fittedFor == _interfaceScale;
+
+    internal void SetFitted(float scale)
+    {
+        _fitted = Math.Clamp(scale, 1f, Math.Max(1f, _interfaceScale));
+        _fittedFor = _interfaceScale;
+    }
+
+    /// <summary>Pixels per canvas unit for a view of this many pixels, times <see cref="AppliedInterfaceScale"/>.</summary>
+    public float ComputeScaleFactor(Vector2 pixels) => ScreenFactor(pixels) * AppliedInterfaceScale;
 
     private float ScreenFactor(Vector2 pixels)
     {

@@ -27,6 +27,6 @@ public class Native2DLayerScaler : Behaviour
         if (referenceCanvas == null) return;
         _followed = referenceCanvas.Transform.LocalScale;
         // The interface size is for buttons and pages: the world keeps its own size.
-        Transform.LocalScale = _followed * 100f / CanvasScaler.InterfaceScale;
+        Transform.LocalScale = _followed * 100f / referenceCanvas.AppliedInterfaceScale;
     }
 }
