@@ -163,9 +163,11 @@ public class DrawChainTests
         play.Input.Press(at).MoveTo(at + new Vector2(1, 0)).Release();
         Frames.Step(4);
         var screen = DrawPlay.ReadScreen();
+        // Looked for within a tenth of the picture around it, so a stroke nearby is not taken for the dot.
+        int r = (int)MathF.Min(40, MathF.Abs(play.OnPicture(u, v + 0.1f).Y - at.Y));
         int x0 = int.MaxValue, x1 = int.MinValue, y0 = int.MaxValue, y1 = int.MinValue;
-        for (int y = (int)at.Y - 40; y <= (int)at.Y + 40; y++)
-            for (int x = (int)at.X - 40; x <= (int)at.X + 40; x++)
+        for (int y = (int)at.Y - r; y <= (int)at.Y + r; y++)
+            for (int x = (int)at.X - r; x <= (int)at.X + r; x++)
             {
                 if (!Near(screen.GetPixel32(x, y), colour, 30)) continue;
                 x0 = Math.Min(x0, x); x1 = Math.Max(x1, x); y0 = Math.Min(y0, y); y1 = Math.Max(y1, y);
