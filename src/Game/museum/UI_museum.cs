@@ -157,11 +157,6 @@ public class UI_museum : Behaviour
             return;
         }
         card.GameObject.SetActive(false);
-        float width = (Transform.Find(ScrollPath) as RectTransform)?.Rect.Width ?? 1600;
-        int columns = _columns = Math.Max(1, (int)((width + Gap) / (CellWidth + Gap)));
-        float left = -(columns * CellWidth + (columns - 1) * Gap) / 2 + CellWidth / 2;
-        int rows = (_kept.Count + columns - 1) / columns;
-        content.SizeDelta = new Vector2(content.SizeDelta.X, rows * (CellHeight + Gap) + Gap);
         content.AnchoredPosition = Vector2.Zero;
         for (int i = 0; i < _kept.Count; i++)
         {
@@ -170,7 +165,6 @@ public class UI_museum : Behaviour
             copy.Name = kept.Id;
             var rt = (RectTransform)copy.Transform;
             rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1);
-            rt.AnchoredPosition = new Vector2(left + (i % columns) * (CellWidth + Gap), -Gap - CellHeight / 2 - (i / columns) * (CellHeight + Gap));
             if (copy.Transform.Find(PicturePath)?.GameObject.GetComponent<Image>() is { } picture && kept.Thumbnail != null)
             {
                 picture.Sprite = Sprite.Create(kept.Thumbnail);
@@ -183,6 +177,7 @@ public class UI_museum : Behaviour
             });
             _cards.Add(copy);
         }
+        PlaceCards(content);
         _shownRows = (-1, -1);
         ShowVisibleCards();
     }
@@ -192,7 +187,28 @@ public class UI_museum : Behaviour
 
     protected override void LateUpdate()
     {
+        // A resized window gives the list another width: the cards are laid out again in as many columns as fit.
+        if (_cards.Count > 0 && Columns() != _columns && Transform.Find(ContentPath) is RectTransform content) PlaceCards(content);
         if (_cards.Count > 0 && _shownId == null) ShowVisibleCards();
+    }
+
+    private int Columns()
+    {
+        float width = (Transform.Find(ScrollPath) as RectTransform)?.Rect.Width ?? 1600;
+        return Math.Max(1, (int)((width + Gap) / (CellWidth + Gap)));
+    }
+
+    /// <summary>The cards in rows of as many as the list's width holds, centred, newest first.</summary>
+    private void PlaceCards(RectTransform content)
+    {
+        int columns = _columns = Columns();
+        float left = -(columns * CellWidth + (columns - 1) * Gap) / 2 + CellWidth / 2;
+        int rows = (_cards.Count + columns - 1) / columns;
+        content.SizeDelta = new Vector2(content.SizeDelta.X, rows * (CellHeight + Gap) + Gap);
+        for (int i = 0; i < _cards.Count; i++)
+            ((RectTransform)_cards[i].Transform).AnchoredPosition =
+                new Vector2(left + (i % columns) * (CellWidth + Gap), -Gap - CellHeight / 2 - (i / columns) * (CellHeight + Gap));
+        _shownRows = (-1, -1);
     }
 
     /// <summary>
