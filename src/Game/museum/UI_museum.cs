@@ -95,8 +95,7 @@ public class UI_museum : Behaviour
         var cam = Camera.Main;
         var centre = cam != null ? cam.Transform.Position : Vector3.Zero;
         float half = cam != null ? cam.OrthographicSize : 5.4f;
-        float aspect = cam != null ? cam.Aspect : 16f / 9f;
-        var at = new Vector3(centre.X - 2 * half * aspect * ShowLeft, centre.Y - half * 0.04f, 0);
+        var at = new Vector3(ShowX(cam), centre.Y - half * 0.04f, 0);
         _showcase = MuseumShowcase.Show(outfit, at, 2 * half * ShowHeight / MuseumPortrait.FrameHeight);
         if (_showcase == null)
         {
@@ -187,9 +186,19 @@ public class UI_museum : Behaviour
 
     protected override void LateUpdate()
     {
-        // A resized window gives the list another width: the cards are laid out again in as many columns as fit.
+        // A resized window is wider or narrower: she keeps her place in it (her height floats on), and the list's
+        // cards are laid out again in as many columns as its new width holds.
+        if (_showcase is { IsDestroyed: false } shown && ShowX(Camera.Main) is var x && shown.Transform.Position.X != x)
+            shown.Transform.Position = shown.Transform.Position with { X = x };
         if (_cards.Count > 0 && Columns() != _columns && Transform.Find(ContentPath) is RectTransform content) PlaceCards(content);
         if (_cards.Count > 0 && _shownId == null) ShowVisibleCards();
+    }
+
+    // Where she stands across the view: left of its centre by a share of its width.
+    private static float ShowX(Camera? cam)
+    {
+        if (cam == null) return -2 * 5.4f * 16f / 9f * ShowLeft;
+        return cam.Transform.Position.X - 2 * cam.OrthographicSize * cam.Aspect * ShowLeft;
     }
 
     private int Columns()

@@ -8,11 +8,14 @@ using static Mermaid.Content.Tests.Scenes.Museum.MuseumVisit;
 
 namespace Mermaid.Content.Tests.Screens;
 
-/// <summary>The museum's list open while the window changes shape: its cards are laid out again to fit the new width.</summary>
+/// <summary>
+/// The museum open while the window changes shape: its cards are laid out again to fit the new width, and a mermaid
+/// shown big keeps her place across the view.
+/// </summary>
 public class MuseumResizeTests
 {
     [Fact]
-    public void A_window_made_narrower_with_the_museum_open_lays_its_cards_out_in_the_columns_that_fit() => EngineThread.RunWithWindow(() =>
+    public void Resized_with_the_museum_open_the_cards_fit_the_new_width_and_a_mermaid_shown_big_keeps_her_place() => EngineThread.RunWithWindow(() =>
     {
         Screen.SetSize(1920, 820);
         try
@@ -37,6 +40,15 @@ public class MuseumResizeTests
                 var c = ((RectTransform)Card(page, id)).GetWorldCorners();
                 Assert.True(c[0].X >= v[0].X - 1e-3f && c[2].X <= v[2].X + 1e-3f, $"the card of {id} sticks out of the list's sides");
             }
+
+            Press(p, Card(page, ids[^1]));
+            Assert.Equal(ids[^1], page.ShownId);
+            float before = Camera.Main!.WorldToViewportPoint(page.Showcase!.Transform.Position).X;
+            Screen.SetSize(1920, 820);
+            Frames.Step(3);
+            ScreenPixels.Shot(Path.Combine(SwimResizeTests.ShotFolder, "museum-big-wider.png"));
+            float after = Camera.Main.WorldToViewportPoint(page.Showcase!.Transform.Position).X;
+            Assert.True(MathF.Abs(after - before) < 0.01f, $"shown big, she moved across the view from {before:F3} to {after:F3}");
         }
         finally
         {
