@@ -45,7 +45,6 @@ public partial class swimGameC : Behaviour
     /// </summary>
     public const float EndPoseX = -4f;
 
-
     protected override void Start()
     {
         GenerateMermaid();
