@@ -86,8 +86,11 @@ public static class ScreenPixels
         return mine > 0.5 && mine > theirs + 0.2;
     }
 
-    /// <summary>The share of the picture's opaque points, placed as the renderer places a 100-pixels-a-unit picture, that the screen shows.</summary>
-    public static double Match(Texture2D shot, SpriteRenderer part, Texture2D picture)
+    /// <summary>
+    /// The share of the picture's opaque points, placed as the renderer places a picture of that many pixels a unit
+    /// (a capture has those of the world it was cut from), that the screen shows.
+    /// </summary>
+    public static double Match(Texture2D shot, SpriteRenderer part, Texture2D picture, float pixelsPerUnit = 100f)
     {
         int hits = 0, tried = 0;
         for (int y = 4; y < picture.Height; y += 6)
@@ -95,7 +98,7 @@ public static class ScreenPixels
             {
                 var c = picture.GetPixel32(x, y);
                 if (c.A < 250) continue;
-                var local = new Vector3((x + 0.5f - picture.Width / 2f) / 100f, (y + 0.5f - picture.Height / 2f) / 100f, 0);
+                var local = new Vector3((x + 0.5f - picture.Width / 2f) / pixelsPerUnit, (y + 0.5f - picture.Height / 2f) / pixelsPerUnit, 0);
                 var s = Camera.Main!.WorldToScreenPoint(part.Transform.TransformPoint(local));
                 int sx = (int)s.X, sy = (int)s.Y;
                 if (sx < 0 || sy < 0 || sx >= shot.Width || sy >= shot.Height) continue;

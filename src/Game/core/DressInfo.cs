@@ -25,7 +25,10 @@ public class DressInfo
         hairBehindTex, hairFrontTex, clothTex, tailTex, lipstickTex, eyeshadowTex, blushTex, necklaceTex, earringsTex, crownTex,
     };
 
-    /// <summary>A sprite over a whole texture, centre pivot, as every slot's sprite is made.</summary>
-    public static Sprite SlotSprite(Texture2D texture) =>
-        Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), new System.Numerics.Vector2(0.5f, 0.5f));
+    /// <summary>
+    /// A sprite over a whole texture, centre pivot, as every slot's sprite is made. A capture gives its own pixels
+    /// per unit (those of the world it was cut from), so its size in the world does not depend on the window's.
+    /// </summary>
+    public static Sprite SlotSprite(Texture2D texture, float pixelsPerUnit = 100f) =>
+        Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), new System.Numerics.Vector2(0.5f, 0.5f), pixelsPerUnit);
 }

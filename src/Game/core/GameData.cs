@@ -20,6 +20,11 @@ public class GameData
 
     public DressInfo dressInfo = new();
     public int GameTime;
+    /// <summary>
+    /// The makeup game's zoom of the face layers: the lipstick capture's width in units of the makeup world
+    /// (times 100, the art's pixels per unit) over the lips art's width. In world units rather than screen pixels,
+    /// so a window resized later leaves the outfit's size as it was.
+    /// </summary>
     public float designScale;
     public int threeTimeAd;
     public string currentMermaid = "mermaid3";

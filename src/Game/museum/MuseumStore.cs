@@ -19,7 +19,9 @@ public static class MuseumStore
     public const string FolderName = "museum";
     public const string Extension = ".mermaid";
     internal const string RecordEntry = "record.json", PictureEntry = "picture.png", ThumbnailEntry = "thumb.png", SlotFolder = "slots/";
-    internal const int Version = 1;
+    // Version 1 kept the outfit in screen pixels (every slot picture at 100 pixels per unit, the makeup zoom in
+    // screen pixels); version 2 in world pixels, each slot picture with its own pixels per unit. Both load as kept.
+    internal const int Version = 2, FirstVersion = 1;
 
     /// <summary>The clock ids and kept times come from (tests set a fixed one).</summary>
     internal static Func<DateTime> Clock = RealClock;
@@ -37,6 +39,11 @@ public static class MuseumStore
         [JsonPropertyName("designScale")] public float DesignScale { get; set; }
         [JsonPropertyName("kept")] public DateTime Kept { get; set; }
         [JsonPropertyName("slots")] public List<string> Slots { get; set; } = new();
+        /// <summary>Each slot picture's pixels per unit (version 2); a slot left out has 100.</summary>
+        [JsonPropertyName("pixelsPerUnit")] public Dictionary<string, float>? PixelsPerUnit { get; set; }
+
+        public float PixelsPerUnitOf(string slot) =>
+            PixelsPerUnit != null && PixelsPerUnit.TryGetValue(slot, out var ppu) ? ppu : ScreenShotCon.DefaultPixelsPerUnit;
     }
 
     /// <summary>
@@ -73,7 +80,7 @@ public static class MuseumStore
             Log.Error("MuseumStore: her picture cannot be read; she is not kept.");
             return null;
         }
-        var record = new Record { Version = Version, Mermaid = mermaid, DesignScale = designScale, Kept = Clock() };
+        var record = new Record { Version = Version, Mermaid = mermaid, DesignScale = designScale, Kept = Clock(), PixelsPerUnit = new() };
         var pictures = new List<(string, int, int, Color32[])>
         {
             (PictureEntry, picture.Width, picture.Height, picture.GetPixels32()),
@@ -83,6 +90,7 @@ public static class MuseumStore
         {
             if (SlotPixels(slot.Get(dress)) is not { } slotPicture) continue;
             record.Slots.Add(slot.Name);
+            record.PixelsPerUnit[slot.Name] = slot.Get(dress)!.PixelsPerUnit;
             pictures.Add((SlotFolder + slot.Name + ".png", slotPicture.width, slotPicture.height, slotPicture.pixels));
         }
         return new Pending(record, pictures);
@@ -167,7 +175,7 @@ public static class MuseumStore
                 var slot = MuseumSlots.Named(name)!;   // the record's reader has checked every name
                 var tex = Texture2D.FromBytes(ReadEntry(zip, SlotFolder + name + ".png"), id + " " + name)
                     ?? throw new InvalidDataException($"its {name} is not a picture");
-                slot.Set(dress, DressInfo.SlotSprite(tex));
+                slot.Set(dress, DressInfo.SlotSprite(tex, record.PixelsPerUnitOf(name)));
             }
             outfit = new KeptOutfit { Mermaid = record.Mermaid, DesignScale = record.DesignScale, Dress = dress };
             return outfit;
@@ -234,13 +242,15 @@ public static class MuseumStore
         Record? record;
         try { record = JsonSerializer.Deserialize<Record>(ReadEntry(zip, RecordEntry)); }
         catch (JsonException e) { throw new InvalidDataException($"its record is not readable: {e.Message}"); }
-        if (record == null || record.Version != Version) throw new InvalidDataException($"its record is of version {record?.Version}, not {Version}");
+        if (record == null || record.Version is < FirstVersion or > Version) throw new InvalidDataException($"its record is of version {record?.Version}, not {FirstVersion} to {Version}");
         if (!PhotoFolder.IsPlainName(record.Mermaid)) throw new InvalidDataException($"\"{record.Mermaid}\" is not a mermaid's name");
         if (!(record.DesignScale > 0 && float.IsFinite(record.DesignScale))) throw new InvalidDataException($"its scale {record.DesignScale.ToString(CultureInfo.InvariantCulture)} is not a scale");
         foreach (var name in record.Slots)
         {
             if (MuseumSlots.Named(name) == null) throw new InvalidDataException($"it names an outfit slot \"{name}\" the game does not have");
             if (zip.GetEntry(SlotFolder + name + ".png") == null) throw new InvalidDataException($"its {name} is missing");
+            float ppu = record.PixelsPerUnitOf(name);
+            if (!(ppu > 0 && float.IsFinite(ppu))) throw new InvalidDataException($"its {name} has {ppu.ToString(CultureInfo.InvariantCulture)} pixels per unit");
         }
         return record;
     }

@@ -95,8 +95,7 @@ public class UI_museum : Behaviour
         var cam = Camera.Main;
         var centre = cam != null ? cam.Transform.Position : Vector3.Zero;
         float half = cam != null ? cam.OrthographicSize : 5.4f;
-        float aspect = cam != null ? cam.Aspect : 16f / 9f;
-        var at = new Vector3(centre.X - 2 * half * aspect * ShowLeft, centre.Y - half * 0.04f, 0);
+        var at = new Vector3(ShowX(cam), centre.Y - half * 0.04f, 0);
         _showcase = MuseumShowcase.Show(outfit, at, 2 * half * ShowHeight / MuseumPortrait.FrameHeight);
         if (_showcase == null)
         {
@@ -157,11 +156,6 @@ public class UI_museum : Behaviour
             return;
         }
         card.GameObject.SetActive(false);
-        float width = (Transform.Find(ScrollPath) as RectTransform)?.Rect.Width ?? 1600;
-        int columns = _columns = Math.Max(1, (int)((width + Gap) / (CellWidth + Gap)));
-        float left = -(columns * CellWidth + (columns - 1) * Gap) / 2 + CellWidth / 2;
-        int rows = (_kept.Count + columns - 1) / columns;
-        content.SizeDelta = new Vector2(content.SizeDelta.X, rows * (CellHeight + Gap) + Gap);
         content.AnchoredPosition = Vector2.Zero;
         for (int i = 0; i < _kept.Count; i++)
         {
@@ -170,7 +164,6 @@ public class UI_museum : Behaviour
             copy.Name = kept.Id;
             var rt = (RectTransform)copy.Transform;
             rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1);
-            rt.AnchoredPosition = new Vector2(left + (i % columns) * (CellWidth + Gap), -Gap - CellHeight / 2 - (i / columns) * (CellHeight + Gap));
             if (copy.Transform.Find(PicturePath)?.GameObject.GetComponent<Image>() is { } picture && kept.Thumbnail != null)
             {
                 picture.Sprite = Sprite.Create(kept.Thumbnail);
@@ -183,6 +176,7 @@ public class UI_museum : Behaviour
             });
             _cards.Add(copy);
         }
+        PlaceCards(content);
         _shownRows = (-1, -1);
         ShowVisibleCards();
     }
@@ -192,7 +186,38 @@ public class UI_museum : Behaviour
 
     protected override void LateUpdate()
     {
+        // A resized window is wider or narrower: she keeps her place in it (her height floats on), and the list's
+        // cards are laid out again in as many columns as its new width holds.
+        if (_showcase is { IsDestroyed: false } shown && ShowX(Camera.Main) is var x && shown.Transform.Position.X != x)
+            shown.Transform.Position = shown.Transform.Position with { X = x };
+        if (_cards.Count > 0 && Columns() != _columns && Transform.Find(ContentPath) is RectTransform content) PlaceCards(content);
         if (_cards.Count > 0 && _shownId == null) ShowVisibleCards();
+    }
+
+    // Where she stands across the view: left of its centre by a share of its width.
+    private static float ShowX(Camera? cam)
+    {
+        if (cam == null) return -2 * 5.4f * 16f / 9f * ShowLeft;
+        return cam.Transform.Position.X - 2 * cam.OrthographicSize * cam.Aspect * ShowLeft;
+    }
+
+    private int Columns()
+    {
+        float width = (Transform.Find(ScrollPath) as RectTransform)?.Rect.Width ?? 1600;
+        return Math.Max(1, (int)((width + Gap) / (CellWidth + Gap)));
+    }
+
+    /// <summary>The cards in rows of as many as the list's width holds, centred, newest first.</summary>
+    private void PlaceCards(RectTransform content)
+    {
+        int columns = _columns = Columns();
+        float left = -(columns * CellWidth + (columns - 1) * Gap) / 2 + CellWidth / 2;
+        int rows = (_cards.Count + columns - 1) / columns;
+        content.SizeDelta = new Vector2(content.SizeDelta.X, rows * (CellHeight + Gap) + Gap);
+        for (int i = 0; i < _cards.Count; i++)
+            ((RectTransform)_cards[i].Transform).AnchoredPosition =
+                new Vector2(left + (i % columns) * (CellWidth + Gap), -Gap - CellHeight / 2 - (i / columns) * (CellHeight + Gap));
+        _shownRows = (-1, -1);
     }
 
     /// <summary>

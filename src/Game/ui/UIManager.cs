@@ -237,9 +237,14 @@ public partial class UIManager : Behaviour
 
     // ---- measuring and clearing ----
 
-    /// <summary>The main camera's view in world units, measured once and kept.</summary>
+    /// <summary>
+    /// The main camera's view in world units, measured once and kept while the stage keeps its size; a resized
+    /// window (another stage) is measured again, so callers never get the view of a window that is gone.
+    /// </summary>
     public Vector2 GetScreenSize()
     {
+        var stage = new Vector2(Screen.Width, Screen.Height);
+        if (stage != _measuredStage) screenWidth = screenHeight = -1;
         if (screenWidth >= 0 && screenHeight >= 0) return new Vector2(screenWidth, screenHeight);
         var cam = Camera.Main;
         if (cam == null)
@@ -251,8 +256,12 @@ public partial class UIManager : Behaviour
         var c = cam.ViewportToWorldPoint(new Vector3(1, 1, MathF.Abs(p.Z)));
         screenWidth = 2 * (c.X - p.X);
         screenHeight = 2 * (c.Y - p.Y);
+        _measuredStage = stage;
         return new Vector2(screenWidth, screenHeight);
     }
+
+    // The stage (pixels) the kept screen size was measured on.
+    private Vector2 _measuredStage;
 
     public static void DestroyChildren(Transform? parent)
     {

@@ -67,19 +67,19 @@ public class CrownSceneTests
         Assert.Equal(0, pixels[0].A);
         Assert.True(pixels.Count(p => p.A == 0) > pixels.Length / 5, "the captured crown has a background");
 
-        WornCrownSitsWhereTheTemplatesSat(crownTex, screenScale);
+        WornCrownSitsWhereTheTemplatesSat(crownTex);
     });
 
     /// <summary>
-    /// Dresses a mermaid with the captured crown, with the design scale the makeup game measures on this screen
-    /// (its face zoom times screen pixels per reference pixel), and compares the drawn crown with the template's.
+    /// Dresses a mermaid with the captured crown, with the design scale the makeup game measures (its face zoom, in
+    /// world pixels), and compares the drawn crown with the template's.
     /// </summary>
-    private static void WornCrownSitsWhereTheTemplatesSat(Sprite crownTex, float screenScale)
+    private static void WornCrownSitsWhereTheTemplatesSat(Sprite crownTex)
     {
         var template = Engine.Resources.Load<Template>("mermaid/Prefab/mermaid3")!;
         var plain = template.Instantiate(null);
         var dressed = template.Instantiate(null);
-        GameData.Instance.designScale = CrownContent.MakeupFaceZoom * screenScale;
+        GameData.Instance.designScale = CrownContent.MakeupFaceZoom;
         dressed.GetComponent<DressUpPerson>()!.SetCrown(crownTex);
 
         // For people to look at: the mermaid wearing the decorated crown.

@@ -177,19 +177,37 @@ public class UIManagerPageTests
     }
 
     [Fact]
-    public void The_screen_size_is_measured_once_from_the_main_camera()
+    public void The_screen_size_is_measured_once_from_the_main_camera_and_again_when_the_stage_changes_size()
     {
-        EngineThread.Run(() =>
+        EngineThread.RunWithWindow(() =>
         {
             var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-            cam.OrthographicSize = 5.4f;
-            cam.Transform.Position = new Vector3(1, 2, -10);
-            var size = UIManager.instance.GetScreenSize();
-            Assert.Equal(10.8f, size.Y, 3);
-            Assert.Equal(10.8f * cam.Aspect, size.X, 3);
-            cam.Transform.Position = new Vector3(50, 50, -3);
-            cam.OrthographicSize = 2;
-            Assert.Equal(size, UIManager.instance.GetScreenSize());
+            try
+            {
+                cam.OrthographicSize = 5.4f;
+                cam.Transform.Position = new Vector3(1, 2, -10);
+                var size = UIManager.instance.GetScreenSize();
+                Assert.Equal(10.8f, size.Y, 3);
+                Assert.Equal(10.8f * 16 / 9, size.X, 3);
+                cam.Transform.Position = new Vector3(50, 50, -3);
+                cam.OrthographicSize = 2;
+                Assert.Equal(size, UIManager.instance.GetScreenSize());
+
+                // A 4:3 window: the view is as high (the camera is) and narrower; measured once again.
+                cam.OrthographicSize = 5.4f;
+                Screen.SetSize(960, 720);
+                Frames.Step(2);
+                var narrower = UIManager.instance.GetScreenSize();
+                Assert.Equal(10.8f, narrower.Y, 3);
+                Assert.Equal(14.4f, narrower.X, 3);
+                cam.OrthographicSize = 2;
+                Assert.Equal(narrower, UIManager.instance.GetScreenSize());
+            }
+            finally
+            {
+                Screen.SetSize(1280, 720);
+                Frames.Step(2);
+            }
         });
     }
 

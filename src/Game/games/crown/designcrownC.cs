@@ -172,7 +172,7 @@ public partial class designcrownC : Behaviour
             Log.Error("designcrownC: the crown could not be captured; nothing is saved and the child stays on her crown.");
             return false;
         }
-        GameData.Instance.dressInfo.crownTex = DressInfo.SlotSprite(tex);
+        GameData.Instance.dressInfo.crownTex = ScreenShotCon.instance.CaptureSprite(tex);
         GameData.Instance.currentSwimType = GameData.swimType.prince;
         m_saved = true;
         ResourcesManager.Instance?.ChangeScene(SceneNames.SwimGame, true, true);

@@ -40,7 +40,7 @@ public partial class DrawGameC
             Log.Error("DrawGameC: the capture failed; the picture is not saved and stays to be saved again.");
             return;
         }
-        var sprite = DressInfo.SlotSprite(texture);
+        var sprite = ScreenShotCon.instance.CaptureSprite(texture);
         if (_enteredAs == GameData.chooseType.Cloth)
         {
             data.dressInfo.clothTex = sprite;

@@ -68,7 +68,7 @@ public partial class DrawGameC : Behaviour
                 if (p != null) { p.canvasWidth = w; p.canvasHeight = h; }
 
         if (bodyTrans != null)
-            bodyTrans.LocalScale = new Vector3(DrawScale.BodyScale(data.currentType, data.designScale, Camera.Main));
+            bodyTrans.LocalScale = new Vector3(DrawScale.BodyScale(data.currentType, data.designScale));
         LoadPattern(data);
         var line = LoadLine(data.currentName);
         PlaceMarkers(line);

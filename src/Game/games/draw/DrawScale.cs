@@ -7,7 +7,9 @@ namespace Mermaid.Game.Games.Draw;
 /// <summary>
 /// How large the colouring game shows its picture, so that the capture, put on the mermaid at
 /// (x / designScale) / zoom, is exactly the size of the template's part: the dress at 1.393 times and the tail
-/// at 0.58 times the makeup game's zoom of the face layers (designScale, screen pixels per art pixel).
+/// at 0.58 times the makeup game's zoom of the face layers (designScale, world pixels per art pixel). Sizes are in
+/// the world's units, never the screen's: a capture carries its pixels per unit, so a window resized between the
+/// makeup and the save leaves the part's size on the mermaid as it was.
 /// </summary>
 public static class DrawScale
 {
@@ -20,17 +22,12 @@ public static class DrawScale
     public static float Zoom(GameData.chooseType type) => type == GameData.chooseType.Tail ? TailZoom : ClothZoom;
 
     /// <summary>
-    /// Screen pixels per art pixel the picture must show at. Without a makeup zoom yet (designScale 0) the mermaid
-    /// keeps the part's own scale, so one screen pixel per art pixel is what fits.
+    /// World pixels (a hundredth of a unit) per art pixel the picture must show at. Without a makeup zoom yet
+    /// (designScale 0) the mermaid keeps the part's own scale, so one world pixel per art pixel is what fits.
     /// </summary>
-    public static float ScreenPixelsPerArtPixel(GameData.chooseType type, float designScale) =>
+    public static float WorldPixelsPerArtPixel(GameData.chooseType type, float designScale) =>
         designScale > 0 ? Zoom(type) * designScale : 1f;
 
     /// <summary>The local scale of the picture node (its sprites at <see cref="Detail"/> pixels per art pixel, 100 per unit).</summary>
-    public static float BodyScale(GameData.chooseType type, float designScale, Camera? camera)
-    {
-        float unitsHigh = camera != null && camera.OrthographicSize > 0 ? camera.OrthographicSize * 2 : 10.8f;
-        float pixelsPerUnit = Screen.Height / unitsHigh;
-        return ScreenPixelsPerArtPixel(type, designScale) * 100f / (Detail * pixelsPerUnit);
-    }
+    public static float BodyScale(GameData.chooseType type, float designScale) => WorldPixelsPerArtPixel(type, designScale) / Detail;
 }

@@ -53,9 +53,12 @@ public partial class MakeupGameC
         var lips = CaptureLayer(cam, lipStickscribbleNode, Kinds.Lipstick);
         if (lips != null && !CheckTexisNull(lips)) outfit.lipstickTex = SlotOf(lips);
 
-        // The number of screen pixels per art pixel of the layers, which every later capture is scaled by.
+        // The layers' zoom (art pixels of the world per art pixel of the lips), which every later capture is
+        // scaled by. Measured in the world's units, not the screen's, so a window resized before a later capture
+        // does not change the outfit's size.
         float artWidth = Sprite(Kinds.Lipstick.DefaultTexture)?.Rect.Width ?? 0;
-        if (lips != null && lips.Width > 0 && artWidth > 0) GameData.Instance.designScale = lips.Width / artWidth;
+        if (lips != null && lips.Width > 0 && artWidth > 0)
+            GameData.Instance.designScale = lips.Width * ScreenShotCon.DefaultPixelsPerUnit / ScreenShotCon.CapturePixelsPerUnit() / artWidth;
         else Log.Warning(FormattableString.Invariant($"MakeupGameC: no lipstick capture to measure; the design scale stays {GameData.Instance.designScale}."));
         if (lips != null && outfit.lipstickTex?.Texture != lips) DestroyImmediate(lips);
     }
@@ -148,11 +151,11 @@ public partial class MakeupGameC
         outfit.hairBehindTex = back != null ? DressInfo.SlotSprite(back) : null;
     }
 
-    /// <summary>The capture as the outfit keeps it: the whole picture, centre pivot.</summary>
+    /// <summary>The capture as the outfit keeps it: the whole picture, centre pivot, at the capture's scale.</summary>
     private static Sprite SlotOf(Texture2D capture)
     {
         capture.Name = "makeup capture";
-        return DressInfo.SlotSprite(capture);
+        return ScreenShotCon.instance.CaptureSprite(capture);
     }
 
     public const string ShareCamName = ScreenShotCon.ShareCamName;

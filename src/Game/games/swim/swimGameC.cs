@@ -45,9 +45,6 @@ public partial class swimGameC : Behaviour
     /// </summary>
     public const float EndPoseX = -4f;
 
-    // Where the camera is heading (tweens run over 0.8 s): the end pose is placed in the view the camera settles on.
-    private float _camTargetY;
-
     protected override void Start()
     {
         GenerateMermaid();
@@ -58,20 +55,10 @@ public partial class swimGameC : Behaviour
             return;
         }
         camTrans = cam.Transform;
-        float h = cam.OrthographicSize, s = Transform.LocalScale.X;
-        var bottom = Transform.Find(BottomPointName);
-        if (bottom == null) Log.Error($"swimGameC: no \"{BottomPointName}\" in the level; its bottom is taken at the level's centre.");
-        maxHeight = s * sceneHeight * 0.5f - h;
-        minHeight = h + (bottom != null ? bottom.Position.Y : Transform.Position.Y);
-        if (minHeight > maxHeight)
-        {
-            // A level lower than the view (a tall, narrow window): the camera stays on the level's middle.
-            float middle = (minHeight + maxHeight) * 0.5f;
-            minHeight = maxHeight = middle;
-        }
+        if (Transform.Find(BottomPointName) == null) Log.Error($"swimGameC: no \"{BottomPointName}\" in the level; its bottom is taken at the level's centre.");
+        SetCameraRange();
         camTrans.Position = new Vector3(0, minHeight, -10);
-        _camTargetY = maxHeight;
-        camTrans.TweenMoveY(maxHeight, PanSeconds).SetEase(Ease.Linear).OnComplete(() => gameBegin = true);
+        MoveCamera(maxHeight, PanSeconds, () => gameBegin = true);
 
         var step = GameData.Instance.currentSwimType.ToString();
         ShowStep(rewardTrans, step);
@@ -128,6 +115,7 @@ public partial class swimGameC : Behaviour
 
     protected override void Update()
     {
+        FollowStage();
         if (!gameBegin || ismoving || !Input.GetMouseButtonDown(0)) return;
         // A press on a button (quit, save) is for the button, not a swim stroke.
         if (InputUtil.CheckMouseOnUI()) return;
@@ -149,8 +137,10 @@ public partial class swimGameC : Behaviour
             to = new Vector3(m.X, m.Y - 1, 0);
         }
         ismoving = true;
-        camTrans.TweenMoveY(_camTargetY, MoveSeconds).SetEase(Ease.Linear);
-        mermaidTrans.TweenMove(to, MoveSeconds).SetEase(Ease.Linear).OnComplete(() => ismoving = false);
+        MoveCamera(_camTargetY, MoveSeconds, null);
+        // In the level's own units, so a window resized during the move still ends where the child pressed.
+        var toLocal = mermaidTrans.Parent != null ? mermaidTrans.Parent.InverseTransformPoint(to) : to;
+        mermaidTrans.TweenMoveLocal(toLocal, MoveSeconds).SetEase(Ease.Linear).OnComplete(() => ismoving = false);
     }
 
     public float CheckCamPos(float PosY) => Math.Clamp(PosY, minHeight, maxHeight);
@@ -194,9 +184,8 @@ public partial class swimGameC : Behaviour
         mermaidTrans.KillTweens();
         mermaidTrans.TweenMove(Vector3.Zero, RescueSeconds).SetEase(Ease.Linear);
         hinderTrans?.Find(step)?.GameObject.SetActive(false);
-        _camTargetY = maxHeight;
-        camTrans.KillTweens();   // the last stroke's camera move gives way to the rescue's
-        camTrans.TweenMoveY(maxHeight, RescueSeconds).SetEase(Ease.Linear).OnComplete(Rescued);
+        // The last stroke's camera move gives way to the rescue's.
+        MoveCamera(maxHeight, RescueSeconds, Rescued);
     }
 
     private void Rescued()

@@ -66,8 +66,8 @@ public class MakeupChainTests
             Assert.NotNull(outfit.eyeshadowTex);
             Assert.NotNull(outfit.blushTex);
             Assert.NotNull(outfit.lipstickTex);
-            // Screen pixels per art pixel of the layers: the face's zoom on this window.
-            Assert.Equal(MakeupWorld.Zoom * Screen.Height / 1080f, GameData.Instance.designScale, 0.03f);
+            // World pixels per art pixel of the layers: the face's zoom, whatever the window's size.
+            Assert.Equal(MakeupWorld.Zoom, GameData.Instance.designScale, 0.03f);
             p.Until(SceneNames.ChooseCloth);
 
             // The hairstyle is the outfit's own copy, pixel for pixel, now that the makeup scene's pictures are gone.
@@ -124,6 +124,8 @@ public class MakeupChainTests
                 Assert.Null(outfit.hairFrontTex);
                 Assert.Null(outfit.hairBehindTex);
                 Assert.NotNull(outfit.lipstickTex);
+                // The face's zoom in world pixels is the same as on a 16:9 window.
+                Assert.Equal(MakeupWorld.Zoom, GameData.Instance.designScale, 0.03f);
                 p.Until(SceneNames.ChooseCloth);
 
                 var dressed = Find($"{World}/main").GetChild(0).GameObject.GetComponent<DressUpPerson>()!;

@@ -31,7 +31,7 @@ public class WholeChainTests(ITestOutputHelper output)
     {
         Assert.True(made != null, $"no {what} in the outfit");
         Assert.Same(made, part.Sprite);
-        double match = ScreenPixels.Match(ScreenPixels.Stage(Folder), part, made!.Texture);
+        double match = ScreenPixels.Match(ScreenPixels.Stage(Folder), part, made!.Texture, made.PixelsPerUnit);
         Assert.True(match > 0.5, $"the {what} she made shows at only {match:P0} of its points");
     }
 

@@ -28,7 +28,7 @@ public class DrawChainTests
     {
         var play = DrawPlay.Open();
         play.Enter(GameData.chooseType.Cloth, "yifu_2");
-        Assert.Equal(new Vector3(DrawScale.BodyScale(GameData.chooseType.Cloth, 0, Camera.Main)), play.Body.LocalScale);
+        Assert.Equal(new Vector3(DrawScale.BodyScale(GameData.chooseType.Cloth, 0)), play.Body.LocalScale);
         DrawPlay.Shot("1-brush-list");
 
         // The crayons scroll sideways; pink is further along.
@@ -135,13 +135,14 @@ public class DrawChainTests
     {
         GameData.Instance.designScale = 1.25f;   // as a makeup game that zooms the face in would leave it
         var play = DrawPlay.Straight(GameData.chooseType.Cloth, "yifu_4");
-        float pixelsPerArtPixel = play.Body.LossyScale.X * DrawScale.Detail / 100f * Engine.Screen.Height / (2 * Camera.Main!.OrthographicSize);
+        // In world pixels (a hundredth of a unit), which the capture keeps whatever the window's size.
+        float pixelsPerArtPixel = play.Body.LossyScale.X * DrawScale.Detail;
         Assert.Equal(1.393f * 1.25f, pixelsPerArtPixel, 0.01f);
         play.Stroke((-0.3f, -0.2f), (0f, -0.15f), (0.3f, -0.2f));
         float frameWidth = play.Line.Rect.Width / DrawScale.Detail;
         play.Tap(play.ScreenOf(UI_draw.SaveButtonPath));
         var dress = GameData.Instance.dressInfo.clothTex!;
-        Assert.Equal(MathF.Round(frameWidth * 1.393f * 1.25f), dress.Rect.Width, 1f);
+        Assert.Equal(frameWidth * 1.393f * 1.25f, dress.WorldSize.X * 100f, 1f);
         Worn("cloth", "draw/cloth/yifu_4_coloured.svg", p => p.SetCloth(dress), "9-worn-dress-after-makeup");
     });
 
@@ -162,9 +163,11 @@ public class DrawChainTests
         play.Input.Press(at).MoveTo(at + new Vector2(1, 0)).Release();
         Frames.Step(4);
         var screen = DrawPlay.ReadScreen();
+        // Looked for within a tenth of the picture around it, so a stroke nearby is not taken for the dot.
+        int r = (int)MathF.Min(40, MathF.Abs(play.OnPicture(u, v + 0.1f).Y - at.Y));
         int x0 = int.MaxValue, x1 = int.MinValue, y0 = int.MaxValue, y1 = int.MinValue;
-        for (int y = (int)at.Y - 40; y <= (int)at.Y + 40; y++)
-            for (int x = (int)at.X - 40; x <= (int)at.X + 40; x++)
+        for (int y = (int)at.Y - r; y <= (int)at.Y + r; y++)
+            for (int x = (int)at.X - r; x <= (int)at.X + r; x++)
             {
                 if (!Near(screen.GetPixel32(x, y), colour, 30)) continue;
                 x0 = Math.Min(x0, x); x1 = Math.Max(x1, x); y0 = Math.Min(y0, y); y1 = Math.Max(y1, y);

@@ -26,6 +26,8 @@ public class MuseumStoreTests
         using var folder = new MuseumFolder();
         var outfit = Outfit(9);
         outfit.hairFrontTex = DressInfo.SlotSprite(Stripes(30, 40, 4));
+        // A dress captured on a 1280 x 720 window: 66.7 of its pixels make one unit of the world.
+        outfit.clothTex = DressInfo.SlotSprite(Stripes(248, 260, 9), 200f / 3f);
         var id = KeepOne(0, outfit);
         EngineLoop.ResetForTests();   // as after closing the game and opening it again
 
@@ -40,6 +42,7 @@ public class MuseumStoreTests
             if (kept == null) { Assert.Null(loaded); continue; }
             Assert.Equal(kept.Texture.GetPixels32(), loaded!.Texture.GetPixels32());
             Assert.Equal(kept.Pivot, loaded.Pivot);
+            Assert.Equal(kept.PixelsPerUnit, loaded.PixelsPerUnit);
         }
         Assert.Equal(Stripes(72, 98, 0).GetPixels32(), Pixels(MuseumStore.PictureBytes(id)!));
         Assert.Empty(Directory.GetFiles(MuseumStore.FolderPath, "*.part"));
@@ -61,7 +64,7 @@ public class MuseumStoreTests
         Assert.True(File.Exists(underWay));
     });
 
-    public static TheoryData<string> Damages => new() { "truncated", "random bytes", "empty", "no small picture", "a path for a name", "a record of another version", "a slot the game lacks" };
+    public static TheoryData<string> Damages => new() { "truncated", "random bytes", "empty", "no small picture", "a path for a name", "a record of another version", "a slot the game lacks", "pixels per unit that are no scale" };
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -105,13 +108,31 @@ public class MuseumStoreTests
                 Rewrite(file, r => r.Replace("\"mermaid2\"", "\"../../prefs\""));
                 break;
             case "a record of another version":
-                Rewrite(file, r => r.Replace("\"version\":1", "\"version\":7"));
+                Rewrite(file, r => r.Replace($"\"version\":{MuseumStore.Version}", "\"version\":7"));
+                break;
+            case "pixels per unit that are no scale":
+                Rewrite(file, r => System.Text.RegularExpressions.Regex.Replace(r, "\"tailTex\":[0-9.]+", "\"tailTex\":-1"));
                 break;
             case "a slot the game lacks":
                 Rewrite(file, r => r.Replace("\"clothTex\"", "\"../clothTex\""));
                 break;
         }
     }
+
+    [Fact]
+    public void A_mermaid_kept_by_an_earlier_version_is_dressed_as_she_was_kept_then() => EngineThread.Run(() =>
+    {
+        using var folder = new MuseumFolder();
+        var id = KeepOne(0, Outfit(4), 0.8f);
+        // What the earlier version wrote: version 1, no pixels per unit (every picture was at 100), its zoom as it was.
+        Rewrite(MuseumStore.FileOf(id)!, r => System.Text.RegularExpressions.Regex.Replace(
+            r.Replace($"\"version\":{MuseumStore.Version}", "\"version\":1"), ",?\"pixelsPerUnit\":\\{[^}]*\\}", ""));
+
+        var back = MuseumStore.LoadOutfit(id)!;
+        Assert.Equal(0.8f, back.DesignScale);
+        Assert.All(new[] { back.Dress.clothTex, back.Dress.tailTex, back.Dress.lipstickTex }, s => Assert.Equal(100f, s!.PixelsPerUnit));
+        Assert.Equal(Outfit(4).clothTex!.Texture.GetPixels32(), back.Dress.clothTex!.Texture.GetPixels32());
+    });
 
     private static void Rewrite(string file, Func<string, string> change)
     {

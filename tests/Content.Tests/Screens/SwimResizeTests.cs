@@ -1,0 +1,84 @@
+using System.Numerics;
+using Mermaid.Content.Tests.Scenes.Swim;
+using Mermaid.Engine;
+using Mermaid.Game.Core;
+using Mermaid.Game.Games.Swim;
+using Mermaid.TestSupport;
+using Xunit;
+
+namespace Mermaid.Content.Tests.Screens;
+
+/// <summary>The window changes shape deep in the swim course: the camera keeps the swimmer in view and the course plays on.</summary>
+public class SwimResizeTests
+{
+    public static string ShotFolder => Path.Combine(Path.GetTempPath(), "mermaid-resize");
+
+    [Fact]
+    public void Resized_down_the_course_the_view_stays_on_the_swimmer_inside_the_new_range_and_she_reaches_the_reward() => EngineThread.RunWithWindow(() =>
+    {
+        try
+        {
+            GameData.Instance.ResetDressInfo();
+            var play = new SwimPlay();
+            var game = play.Open(GameData.swimType.earrings);
+            ScreenPixels.Shot(Path.Combine(ShotFolder, "swim-1-top-16x9.png"));
+
+            // Narrower, at the top of the course (the level shrinks with the interface, so the camera's old place
+            // is above its new range).
+            Resize(game, 960, 720, "swim-2-top-4x3");
+
+            // Down the course on the narrower window, one stroke short of the reward, then wider again.
+            var route = SwimPlay.Plan(game);
+            Assert.True(route.Count > 1, "the course takes more than one stroke");
+            foreach (var point in route.SkipLast(1))
+            {
+                SwimPlay.Until(() => !game.ismoving, 120);
+                play.Tap(point);
+            }
+            SwimPlay.Until(() => !game.ismoving, 120);
+            Resize(game, 1280, 720, "swim-3-down-16x9");
+
+            play.SwimToReward(game);
+            Frames.Seconds(1.1f, SwimPlay.Dt);
+            Assert.True(SwimPlay.UI!.Transform.Find("chooseUI/earrings")!.GameObject.ActiveInHierarchy, "the reward is reached and the choice opens");
+            Assert.InRange(ViewY(game), 0.05f, 0.95f);
+        }
+        finally
+        {
+            Screen.SetSize(1280, 720);
+            Frames.Step(2);
+        }
+    });
+
+    /// <summary>
+    /// Resizes the window: the level's scale changes, and at once the camera is at the same place of the level
+    /// (kept inside the new range), with the swimmer in view.
+    /// </summary>
+    private static void Resize(swimGameC game, int width, int height, string shot)
+    {
+        float scale = game.Transform.LocalScale.X, camera = Camera.Main!.Transform.Position.Y;
+        Screen.SetSize(width, height);
+        Frames.Step(2, SwimPlay.Dt);
+        Assert.Equal(width, Screen.WindowWidth);
+        float ratio = game.Transform.LocalScale.X / scale;
+        Assert.True(MathF.Abs(ratio - 1) > 0.1f, $"the level's scale changes with the window ({scale} to {game.Transform.LocalScale.X})");
+        AssertRangeOfTheLevelNow(game);
+        Assert.Equal(game.CheckCamPos(game.Transform.Position.Y + (camera - game.Transform.Position.Y) * ratio), Camera.Main.Transform.Position.Y, 2);
+        Assert.InRange(ViewY(game), 0.1f, 0.9f);
+        ScreenPixels.Shot(Path.Combine(ShotFolder, shot + ".png"));
+    }
+
+    /// <summary>Where she is in the view, 0 at its bottom and 1 at its top.</summary>
+    private static float ViewY(swimGameC game) => Camera.Main!.WorldToViewportPoint(game.mermaidTrans!.Position).Y;
+
+    /// <summary>The camera's range is the one of the level at its present scale, and the camera is inside it.</summary>
+    private static void AssertRangeOfTheLevelNow(swimGameC game)
+    {
+        float half = Camera.Main!.OrthographicSize, s = game.Transform.LocalScale.X;
+        float top = s * game.sceneHeight / 2 - half, bottom = game.Transform.Find(swimGameC.BottomPointName)!.Position.Y + half;
+        Assert.Equal(top, game.maxHeight, 3);
+        Assert.Equal(bottom, game.minHeight, 3);
+        float y = Camera.Main.Transform.Position.Y;
+        Assert.InRange(y, game.minHeight - 1e-3f, game.maxHeight + 1e-3f);
+    }
+}
