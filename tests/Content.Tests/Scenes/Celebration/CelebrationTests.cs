@@ -45,18 +45,20 @@ public class CelebrationTests
             Assert.Equal(count, levelUp.BalloonCount);
             Shot($"celebration-{width}x{height}");
 
-            // A finger held down and swept to and fro across the screen, from the top down.
-            play.Input.Press(new Vector2(10, height * 0.9f));
-            for (int row = 0; row < 8; row++)
+            // A finger held down and moved from one balloon on the screen to the next pops each one it reaches. The
+            // burst is random, so the finger goes where the balloons are rather than along a fixed path.
+            var aimed = Balloons(levelUp).Where(b => view.Contains(new Vector3(b.Position.X, b.Position.Y, view.Center.Z))).Take(5).ToList();
+            play.Input.Press(SwimPlay.Screen(aimed[0].Position));
+            Frames.Step(1, SwimPlay.Dt);
+            foreach (var balloon in aimed.Skip(1))
             {
-                float y = height * (0.9f - 0.1f * row);
-                for (int i = 1; i <= 20; i++) play.Input.MoveTo(new Vector2(10 + (width - 20) * (row % 2 == 0 ? i : 20 - i) / 20f, y));
+                play.Input.MoveTo(SwimPlay.Screen(balloon.Position));
+                Frames.Step(1, SwimPlay.Dt);
             }
             play.Input.Release();
-            Frames.Step(165, SwimPlay.Dt);
-            Frames.Seconds(0.6f, SwimPlay.Dt);
+            Frames.Seconds(LevelUp2.FadeSeconds + 0.2f, SwimPlay.Dt);
             int left = levelUp.BalloonCount;
-            Assert.True(left <= count - 3, $"only {count - left} of {count} balloons popped");
+            Assert.True(left <= count - (aimed.Count - 1), $"the finger passed over {aimed.Count} balloons and popped {count - left}");
             Shot($"celebration-popped-{width}x{height}");
 
             var quit = root.Transform.Find("btn_quit")!;
