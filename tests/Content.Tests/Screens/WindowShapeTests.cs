@@ -1,6 +1,10 @@
+using Mermaid.Content.Scenes.Museum;
+using Mermaid.Content.Tests.Scenes.Chain;
+using Mermaid.Content.Tests.Scenes.Museum;
 using Mermaid.Content.Tests.Settings;
 using Mermaid.Engine;
 using Mermaid.Game.Core;
+using Mermaid.Game.Museum;
 using Mermaid.Game.Resources;
 using Mermaid.Game.Settings;
 using Mermaid.Game.UI;
@@ -65,6 +69,21 @@ public class WindowShapeTests
             game.Tap(more.Find("btn_more")!);
             Check("more-games", more.Find("more")!, problems);
             more.Find("more")!.GameObject.SetActive(false);
+
+            using (new MuseumFolder())
+            {
+                // A few kept mermaids, the newest with her real picture (the others' stand-ins are cheap).
+                var ids = MuseumVisit.Keep(7, portraits: 1);
+                game.Tap(ChainPlayer.Find($"{MuseumVisit.Menu}/{MuseumUI.ButtonName}"));
+                var museum = ChainPlayer.Find(MuseumVisit.Page).GameObject.GetComponent<UI_museum>()!;
+                Check("museum", museum.Transform, problems);
+                game.Tap(MuseumVisit.Card(museum, ids[^1]), frames: 3);
+                Assert.Equal(ids[^1], museum.ShownId);
+                Check("museum-big", museum.Transform, problems);
+                game.Tap(museum.Transform.Find("show/btn_back")!);
+                game.Tap(museum.Transform.Find("list/btn_close")!);
+                Assert.False(museum.GameObject.ActiveInHierarchy && museum.Transform.Find(UI_museum.ListPath)!.GameObject.ActiveSelf, "the museum closes");
+            }
 
             UIManager.instance.ShowGameSetting(canvas, true);
             CheckPage("settings", UIManager.settingInst!.Transform, problems);
