@@ -22,6 +22,7 @@ public static class GameApp
         }
         AppPaths.SetPersistentDataPath(o.DataDir);
         Log.OpenFile(Path.Combine(AppPaths.PersistentDataPath, "mermaid.log"));
+        StartupJit.Begin(AppPaths.PersistentDataPath);
         var parents = Parents(o);
         if (parents.Language != null) SystemLanguage.SetOverride(parents.Language);
         // A screenshot run (CI, the pictures of the README) or a hidden window neither uses nor changes the remembered window.

@@ -90,6 +90,7 @@ public partial class ResourcesManager : ComponentSingleton<ResourcesManager>
     {
         if (ReferenceEquals(Instance, this)) WatchSceneChanges(false);
         base.OnDestroy();
+        WaitForCommon(); // bundles still opening are closed with the rest
         foreach (var b in objectsList) b.Unload(true);
         foreach (var b in resList) b.Unload(true);
         commonAssetBundle?.Unload(true);
@@ -245,6 +246,12 @@ public partial class ResourcesManager : ComponentSingleton<ResourcesManager>
     private IEnumerator LoadEnded(int job, bool inPlace)
     {
         while (currentResourcesCount < totalResourcesCount)
+        {
+            if (job != _loadJob) yield break;
+            yield return null;
+        }
+        // The scene that opens next may show a common page at once (the start menu's settings, a rest break).
+        while (!IsCommonReady)
         {
             if (job != _loadJob) yield break;
             yield return null;
