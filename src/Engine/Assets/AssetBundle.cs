@@ -185,7 +185,8 @@ public sealed class AssetBundle : IAssetResolver
             var options = new AssetOptions(
                 e.Meta["readable"]?.GetValue<bool>() ?? false,
                 Enum.TryParse<FilterMode>(e.Meta["filter"]?.GetValue<string>(), out var fm) ? fm : FilterMode.Bilinear,
-                Enum.TryParse<TextureWrapMode>(e.Meta["wrap"]?.GetValue<string>(), out var wm) ? wm : TextureWrapMode.Clamp);
+                Enum.TryParse<TextureWrapMode>(e.Meta["wrap"]?.GetValue<string>(), out var wm) ? wm : TextureWrapMode.Clamp)
+            { OnDemand = e.Meta["onDemand"] is System.Text.Json.Nodes.JsonValue od && od.TryGetValue<bool>(out var onDemand) && onDemand };
             var prepared = PreparedAsset.Decode(e.Kind, e.Name, bytes, System.IO.Path.GetExtension(e.File!), options, p.Bundle, $"AssetBundle {path}: {e.File}");
             files[i] = null!;
             p.Items[i] = (e, prepared, prepared == null ? $"{e.File} could not be decoded" : null);

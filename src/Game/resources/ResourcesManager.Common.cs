@@ -48,4 +48,15 @@ public partial class ResourcesManager
         foreach (var asset in _commonAtlasBundle.LoadAllAssets())
             if (asset is Sprite sprite) commonSpritesMap[CommonPath + "/" + sprite.Name] = sprite;
     }
+
+    /// <summary>
+    /// The common atlas holds the grown-ups' pages, the rest break and the rating prompt, which show now and then: its
+    /// pages are decoded when one of them is drawn and given back at every change of scene (a page still open then is
+    /// decoded again at its next frame).
+    /// </summary>
+    private void ReleaseCommonPictures()
+    {
+        if (_commonAtlasBundle is not { IsLoaded: true }) return;
+        foreach (var texture in _commonAtlasBundle.LoadAllAssets<Texture2D>()) texture.ReleasePixels();
+    }
 }

@@ -154,6 +154,7 @@ public partial class ResourcesManager : ComponentSingleton<ResourcesManager>
         totalResourcesCount = currentResourcesCount = 0;
         IsLoading = false;
         EngineResources.UnloadUnusedAssets();
+        ReleaseCommonPictures();
         foreach (var b in objectsList) b.Unload(true);
         foreach (var b in resList) b.Unload(true);
         objectsList.Clear();

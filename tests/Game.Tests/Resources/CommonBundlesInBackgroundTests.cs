@@ -71,4 +71,46 @@ public class CommonBundlesInBackgroundTests
             Assert.Single(AssetBundle.AllLoaded, b => b.Name == "commonatlas");
         });
     }
+
+    [Fact]
+    public void A_common_page_is_decoded_when_drawn_and_given_back_at_the_next_change_of_scene()
+    {
+        EngineThread.RunWithWindow(() =>
+        {
+            using var sa = new TempStreamingAssets();
+            var coral = new Color32(240, 120, 90, 255);
+            sa.Catalogue("Common\nS S/satlas.ab")
+                .Bundle("Common/commonatlas.ab", w => w.AddTexture("commonpage", Fixtures.Png(64, 64, coral), onDemand: true).AddSprite("board", "commonpage"))
+                .Bundle("Common/commonprefabs.ab", w => w.AddTemplate("GameSetting", Fixtures.Tree("GameSetting")))
+                .Bundle("S/satlas.ab", Fixtures.Atlas(("s", new[] { "fish" })));
+            SceneManager.RegisterScene("S", _ => new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>());
+            var rm = new GameRun().Start().Resources;
+            var board = rm.GetSprite("board")!;
+            Assert.Equal(0, board.Texture.GpuBytes); // open, but not decoded until something shows it
+
+            Color32 Shown()
+            {
+                var camera = new GameObject("camera").AddComponent<Camera>();
+                camera.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
+                camera.OrthographicSize = 0.2f;
+                var picture = new GameObject("page").AddComponent<SpriteRenderer>();
+                picture.Sprite = board;
+                var shot = ScreenPixels.Render(camera, 16, 16);
+                EngineObject.DestroyImmediate(picture.GameObject);
+                EngineObject.DestroyImmediate(camera.GameObject);
+                return shot.GetPixel32(8, 8);
+            }
+            var first = Shown();
+            Assert.True(Colours.NearRgb(first, coral, 6), $"the page is drawn from its decoded pixels: {first}");
+            Assert.Equal(64 * 64 * 4, board.Texture.GpuBytes);
+
+            rm.ChangeScene("S", false, false);
+            Pump.Until(() => SceneManager.ActiveScene.Name == "S");
+            Assert.Equal(0, board.Texture.GpuBytes);
+            Assert.False(board.IsDestroyed);
+            Assert.Same(board, rm.GetSprite("board"));
+
+            Assert.True(Colours.NearRgb(Shown(), coral, 6), "drawn again after the change, it is decoded again");
+        });
+    }
 }

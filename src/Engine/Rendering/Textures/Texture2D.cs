@@ -15,6 +15,8 @@ public sealed unsafe class Texture2D : Texture
     private NativePixels? _pending;
     private uint _gpuId;
     private bool _gpuDirty;
+    // The image file of a picture that gives its pixels back while nothing draws it (see ReleasePixels).
+    private byte[]? _encoded;
     private int _gpuWidth, _gpuHeight;
 
     /// <summary>A texture of the given size, transparent black, readable.</summary>
@@ -67,6 +69,54 @@ public sealed unsafe class Texture2D : Texture
             return null;
         }
         return new Texture2D(native!.Width, native.Height, null!) { Name = name, _pixels = null, _pending = native };
+    }
+
+    /// <summary>
+    /// As <see cref="DecodeForUpload"/>, for a picture shown only now and then: the decoded pixels are dropped at
+    /// once (the decode proves the file and gives the size) and only the file's bytes are kept; the first draw
+    /// decodes them again, and <see cref="ReleasePixels"/> gives the pixels back until the next draw.
+    /// </summary>
+    internal static Texture2D? DecodeOnDemand(byte[]? data, string name = "")
+    {
+        var tex = DecodeForUpload(data, name);
+        if (tex == null) return null;
+        Interlocked.Exchange(ref tex._pending, null)?.Dispose();
+        tex._encoded = data;
+        return tex;
+    }
+
+    /// <summary>Whether the pixels can be given back while nothing draws the texture (a picture decoded on demand).</summary>
+    public bool CanReleasePixels => _encoded != null;
+
+    /// <summary>
+    /// Frees the pixels of a picture decoded on demand (on the graphics card, which under a software renderer is this
+    /// process's memory); its next draw decodes them again from the file's bytes. True when there were pixels to free.
+    /// </summary>
+    public bool ReleasePixels()
+    {
+        if (_encoded == null || IsDestroyed) return false;
+        bool had = _gpuId != 0 || _pending != null;
+        if (_gpuId != 0 && Gpu.Available)
+        {
+            Batcher.Flush(); // geometry already queued still draws with these pixels
+            Rlgl.UnloadTexture(_gpuId);
+        }
+        _gpuId = 0;
+        Interlocked.Exchange(ref _pending, null)?.Dispose();
+        return had;
+    }
+
+    private void DecodeAgain()
+    {
+        if (ImageCodec.TryDecodeNative(_encoded, out var native, out var error) && native!.Width == Width && native.Height == Height)
+        {
+            _pending = native;
+            _gpuDirty = true;
+            return;
+        }
+        native?.Dispose();
+        Log.Error($"Texture2D \"{Name}\": its picture could not be decoded again ({(error.Length > 0 ? error : "another size")}); it is not drawn.");
+        _encoded = null;
     }
 
     /// <summary>Loads a PNG or JPEG file; null (with a log line) when it is missing or unreadable.</summary>
@@ -245,6 +295,7 @@ public sealed unsafe class Texture2D : Texture
         get
         {
             if (IsDestroyed || !Gpu.Available) return 0;
+            if (_gpuId == 0 && _pixels == null && _pending == null && _encoded != null) DecodeAgain();
             if (_gpuDirty || _gpuId == 0) Upload();
             else if (SamplerDirty) ApplySampler(_gpuId);
             return _gpuId;
@@ -384,6 +435,7 @@ public sealed unsafe class Texture2D : Texture
         }
         _gpuId = 0;
         _pixels = null;
+        _encoded = null;
         Interlocked.Exchange(ref _pending, null)?.Dispose();
     }
 }
