@@ -59,4 +59,11 @@ public partial class ResourcesManager
         if (_commonAtlasBundle is not { IsLoaded: true }) return;
         foreach (var texture in _commonAtlasBundle.LoadAllAssets<Texture2D>()) texture.ReleasePixels();
     }
+
+    /// <summary>A common page is about to be shown: its pictures start decoding side by side now, ahead of its first draw.</summary>
+    public void DecodeCommonPicturesAhead()
+    {
+        if (_commonAtlasBundle is not { IsLoaded: true }) return;
+        foreach (var texture in _commonAtlasBundle.LoadAllAssets<Texture2D>()) texture.DecodeAhead();
+    }
 }

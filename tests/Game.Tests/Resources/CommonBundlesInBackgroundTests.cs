@@ -111,6 +111,17 @@ public class CommonBundlesInBackgroundTests
             Assert.Same(board, rm.GetSprite("board"));
 
             Assert.True(Colours.NearRgb(Shown(), coral, 6), "drawn again after the change, it is decoded again");
+
+            // A page about to show starts its pictures decoding ahead of the draw; given back meanwhile, nothing is lost.
+            rm.ChangeScene("S", false, false);
+            Pump.Until(() => SceneManager.ActiveScene.Name == "S" && board.Texture.GpuBytes == 0);
+            rm.DecodeCommonPicturesAhead();
+            Assert.True(Colours.NearRgb(Shown(), coral, 6), "decoded ahead of its draw");
+            rm.DecodeCommonPicturesAhead();
+            rm.ChangeScene("S", false, false);
+            Pump.Until(() => SceneManager.ActiveScene.Name == "S");
+            Assert.Equal(0, board.Texture.GpuBytes);
+            Assert.True(Colours.NearRgb(Shown(), coral, 6), "given back while nothing had drawn it, then drawn");
         });
     }
 }

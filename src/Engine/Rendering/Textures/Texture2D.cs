@@ -15,8 +15,10 @@ public sealed unsafe class Texture2D : Texture
     private NativePixels? _pending;
     private uint _gpuId;
     private bool _gpuDirty;
-    // The image file of a picture that gives its pixels back while nothing draws it (see ReleasePixels).
+    // The image file of a picture that gives its pixels back while nothing draws it (see ReleasePixels), and its
+    // decoding on a loader thread when one was asked for ahead of the draw.
     private byte[]? _encoded;
+    private Task<NativePixels?>? _decoding;
     private int _gpuWidth, _gpuHeight;
 
     /// <summary>A texture of the given size, transparent black, readable.</summary>
@@ -103,12 +105,33 @@ public sealed unsafe class Texture2D : Texture
         }
         _gpuId = 0;
         Interlocked.Exchange(ref _pending, null)?.Dispose();
+        TakeDecoding()?.Dispose();
         return had;
+    }
+
+    /// <summary>
+    /// For a picture decoded on demand that holds no pixels now: starts decoding it on a loader thread, so that its
+    /// first draw (this frame or soon) finds it decoded or waits only for the rest. Several decode side by side.
+    /// </summary>
+    public void DecodeAhead()
+    {
+        if (_encoded is not { } file || IsDestroyed || _gpuId != 0 || _pending != null || _decoding != null || !Gpu.Available) return;
+        _decoding = Task.Run(() => ImageCodec.TryDecodeNative(file, out var native, out _) ? native : null);
+    }
+
+    private NativePixels? TakeDecoding()
+    {
+        var decoding = _decoding;
+        _decoding = null;
+        return decoding?.GetAwaiter().GetResult();
     }
 
     private void DecodeAgain()
     {
-        if (ImageCodec.TryDecodeNative(_encoded, out var native, out var error) && native!.Width == Width && native.Height == Height)
+        var native = TakeDecoding();
+        string error = "";
+        if (native == null) ImageCodec.TryDecodeNative(_encoded, out native, out error);
+        if (native != null && native.Width == Width && native.Height == Height)
         {
             _pending = native;
             _gpuDirty = true;
@@ -437,5 +460,6 @@ public sealed unsafe class Texture2D : Texture
         _pixels = null;
         _encoded = null;
         Interlocked.Exchange(ref _pending, null)?.Dispose();
+        TakeDecoding()?.Dispose();
     }
 }
