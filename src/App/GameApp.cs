@@ -22,7 +22,6 @@ public static class GameApp
         }
         AppPaths.SetPersistentDataPath(o.DataDir);
         Log.OpenFile(Path.Combine(AppPaths.PersistentDataPath, "mermaid.log"));
-        StartupJit.Begin(AppPaths.PersistentDataPath);
         var parents = Parents(o);
         if (parents.Language != null) SystemLanguage.SetOverride(parents.Language);
         // A screenshot run (CI, the pictures of the README) or a hidden window neither uses nor changes the remembered window.
@@ -41,8 +40,13 @@ public static class GameApp
             MinHeight = WindowLimits.MinHeight,
             HiddenWindow = o.HiddenWindow,
             TargetFps = o.TargetFps,
-            // The opening's file and pictures are read and decoded on other cores while the window opens.
-            WhileWindowOpens = () => scenes.Prefetch(StartupScene),
+            // While the window opens, other cores compile start-up's methods and read and decode the opening's file and
+            // pictures. Not sooner: the engine first sets how the C heap is shared between threads.
+            WhileWindowOpens = () =>
+            {
+                StartupJit.Begin(AppPaths.PersistentDataPath);
+                scenes.Prefetch(StartupScene);
+            },
         });
         Log.Info($"Window: {width}x{height}{(fullscreen ? ", fullscreen" : "")}{(remember ? "" : " (not remembered in this run)")}.");
         InterfaceLook.Apply();
