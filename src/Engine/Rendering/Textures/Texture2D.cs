@@ -87,9 +87,6 @@ public sealed unsafe class Texture2D : Texture
         return tex;
     }
 
-    /// <summary>Whether the pixels can be given back while nothing draws the texture (a picture decoded on demand).</summary>
-    public bool CanReleasePixels => _encoded != null;
-
     /// <summary>
     /// Frees the pixels of a picture decoded on demand (on the graphics card, which under a software renderer is this
     /// process's memory); its next draw decodes them again from the file's bytes. True when there were pixels to free.
