@@ -5,9 +5,11 @@ namespace Mermaid.App;
 /// <summary>Scenes come from the content build's scene files; a bare start-up scene stands in when they are missing.</summary>
 internal static class BootScenes
 {
-    public static void Register()
+    /// <summary>The content build's scene files (read before the engine starts: the start-up scene is read early).</summary>
+    public static SceneFiles.Source Files() => new(Path.Combine(AppPaths.DataPath, "Scenes"));
+
+    public static void Register(SceneFiles.Source files)
     {
-        var files = new SceneFiles.Source(Path.Combine(AppPaths.DataPath, "Scenes"));
         SceneManager.AddSource(files);
         if (files.Has(GameApp.StartupScene)) return;
         Log.Warning($"No scene file for \"{GameApp.StartupScene}\" in {files.Folder}; starting with an empty sea. Build the content (dotnet build src/App).");

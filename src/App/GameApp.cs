@@ -29,6 +29,7 @@ public static class GameApp
         var (width, height, fullscreen) = remember
             ? WindowMemory.Initial(o.Width, o.Height, parents.Fullscreen)
             : (o.Width ?? WindowMemory.DefaultWidth, o.Height ?? WindowMemory.DefaultHeight, parents.Fullscreen == true);
+        var scenes = BootScenes.Files();
         EngineLoop.Start(new EngineOptions
         {
             Title = "Mermaid",
@@ -39,6 +40,13 @@ public static class GameApp
             MinHeight = WindowLimits.MinHeight,
             HiddenWindow = o.HiddenWindow,
             TargetFps = o.TargetFps,
+            // While the window opens, other cores compile start-up's methods and read and decode the opening's file and
+            // pictures. Not sooner: the engine first sets how the C heap is shared between threads.
+            WhileWindowOpens = () =>
+            {
+                StartupJit.Begin(AppPaths.PersistentDataPath);
+                scenes.Prefetch(StartupScene);
+            },
         });
         Log.Info($"Window: {width}x{height}{(fullscreen ? ", fullscreen" : "")}{(remember ? "" : " (not remembered in this run)")}.");
         InterfaceLook.Apply();
@@ -51,7 +59,7 @@ public static class GameApp
         // Scene files name the game's components by type: the game's assembly must be loaded to find them.
         System.Runtime.CompilerServices.RuntimeHelpers.RunModuleConstructor(typeof(Mermaid.Game.Core.GameData).Module.ModuleHandle);
         Mermaid.Game.Ads.PluginManagerAD.adsSwitchedOff = parents.NoAds;
-        BootScenes.Register();
+        BootScenes.Register(scenes);
         SceneManager.OpenNow(StartupScene);
         if (remember) WindowMemory.Install(restorePlace: o.Width == null);
         var scene = parents.Scene;

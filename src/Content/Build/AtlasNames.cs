@@ -45,7 +45,7 @@ public sealed class AtlasNames
             var pageName = $"{atlasName}_page{i}";
             if (content.Sprites.ContainsKey(pageName))
                 throw new ContentException($"The scene \"{content.Scene}\" has a picture named \"{pageName}\", the name of one of its atlas pages; rename the picture.");
-            writer.AddTexture(pageName, pages[i].Png);
+            writer.AddTexture(pageName, pages[i].Png, onDemand: content.PagesOnDemand);
             foreach (var p in placed.Where(p => p.Page == i).OrderBy(p => p.Name, StringComparer.Ordinal))
             {
                 var sprite = content.Sprites[p.Name].sprite;

@@ -26,6 +26,8 @@ public sealed class ContentSet
         ContentDir = contentDir;
         Art = new ArtLibrary(Path.Combine(contentDir, "art"));
         foreach (var scene in SceneNames.Bundled.Append(Common)) _bundles[scene] = new BundleContent(scene);
+        // The common atlas is the grown-ups' pages, the rest break and the rating prompt, open for the whole run.
+        _bundles[Common].PagesOnDemand = true;
     }
 
     public string ContentDir { get; }
@@ -129,6 +131,12 @@ public sealed class BundleContent(string scene)
 
     /// <summary>The pictures the game uses as whole textures: they are never packed onto an atlas page.</summary>
     public HashSet<string> Whole { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Its atlas pages hold pictures shown only now and then: the game decodes a page when it is drawn and gives it
+    /// back at the next change of scene, rather than keeping it decoded while the bundle is open.
+    /// </summary>
+    public bool PagesOnDemand { get; set; }
 
     /// <summary>Sprites whose textures keep their pixels on the CPU after loading (to be copied by the game); they stay whole too.</summary>
     public HashSet<string> Readable { get; } = new(StringComparer.Ordinal);

@@ -33,11 +33,11 @@ public sealed class AssetBundle : IAssetResolver
     /// <summary>The names of its assets in manifest order.</summary>
     public IEnumerable<string> AssetNames => _assets.Select(a => a.entry.Name);
 
-    /// <summary>Opens a bundle file in the background; poll the request each frame.</summary>
+    /// <summary>Opens a bundle file in the background; poll the request each frame (or wait for it).</summary>
     public static AssetBundleRequest LoadFromFileAsync(string path)
     {
         var request = new AssetBundleRequest(path);
-        _ = Task.Run(() =>
+        var prepare = Task.Run(() =>
         {
             Prepared? prepared = null;
             string error = "";
@@ -45,14 +45,16 @@ public sealed class AssetBundle : IAssetResolver
             catch (Exception e)
             { error = e.Message; }
             request.Progress = 0.9f;
-            MainThread.Post(() =>
-            {
-                AssetBundle? bundle = null;
-                try { if (prepared != null) bundle = Finish(prepared, ref error); }
-                catch (Exception e) { error = e.Message; }
-                if (bundle == null) Log.Error($"AssetBundle {path} could not be opened: {error}");
-                request.Complete(bundle, error);
-            });
+            return (prepared, error);
+        });
+        request.Begin(prepare, () =>
+        {
+            var (prepared, error) = prepare.Result;
+            AssetBundle? bundle = null;
+            try { if (prepared != null) bundle = Finish(prepared, ref error); }
+            catch (Exception e) { error = e.Message; }
+            if (bundle == null) Log.Error($"AssetBundle {path} could not be opened: {error}");
+            request.Complete(bundle, error);
         });
         return request;
     }
@@ -183,7 +185,8 @@ public sealed class AssetBundle : IAssetResolver
             var options = new AssetOptions(
                 e.Meta["readable"]?.GetValue<bool>() ?? false,
                 Enum.TryParse<FilterMode>(e.Meta["filter"]?.GetValue<string>(), out var fm) ? fm : FilterMode.Bilinear,
-                Enum.TryParse<TextureWrapMode>(e.Meta["wrap"]?.GetValue<string>(), out var wm) ? wm : TextureWrapMode.Clamp);
+                Enum.TryParse<TextureWrapMode>(e.Meta["wrap"]?.GetValue<string>(), out var wm) ? wm : TextureWrapMode.Clamp)
+            { OnDemand = e.Meta["onDemand"] is System.Text.Json.Nodes.JsonValue od && od.TryGetValue<bool>(out var onDemand) && onDemand };
             var prepared = PreparedAsset.Decode(e.Kind, e.Name, bytes, System.IO.Path.GetExtension(e.File!), options, p.Bundle, $"AssetBundle {path}: {e.File}");
             files[i] = null!;
             p.Items[i] = (e, prepared, prepared == null ? $"{e.File} could not be decoded" : null);
@@ -286,6 +289,9 @@ public sealed class AssetBundle : IAssetResolver
 /// <summary>An asynchronous bundle open, polled on the main thread.</summary>
 public sealed class AssetBundleRequest
 {
+    private Task? _prepare;
+    private Action? _finish;
+
     internal AssetBundleRequest(string path) => Path = path;
 
     public string Path { get; }
@@ -301,6 +307,35 @@ public sealed class AssetBundleRequest
 
     /// <summary>Empty on success.</summary>
     public string Error { get; private set; } = "";
+
+    /// <summary>
+    /// Main thread: waits for the background part, then finishes the open now instead of at the start of a later
+    /// frame. For a caller that cannot go on without the bundle; afterwards <see cref="IsDone"/> is true.
+    /// </summary>
+    public void WaitForCompletion()
+    {
+        if (IsDone || _prepare == null) return;
+        if (TreeThread.IsWrong) TreeThread.Refuse($"Waiting for the bundle {Path}");
+        _prepare.Wait();
+        FinishOnce();
+    }
+
+    /// <summary>The background part, and what the main thread does once it is over.</summary>
+    internal void Begin(Task prepare, Action finish)
+    {
+        _prepare = prepare;
+        _finish = finish;
+        prepare.ContinueWith(_ => MainThread.Post(FinishOnce), TaskContinuationOptions.ExecuteSynchronously);
+    }
+
+    // The posted finish and a wait may both come; the first one opens the bundle.
+    private void FinishOnce()
+    {
+        if (IsDone || _finish == null) return;
+        var finish = _finish;
+        _finish = null;
+        finish();
+    }
 
     internal void Complete(AssetBundle? bundle, string error)
     {

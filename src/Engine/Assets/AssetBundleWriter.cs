@@ -23,11 +23,12 @@ public sealed class AssetBundleWriter
 
     public int Count => _entries.Count;
 
-    /// <summary>A PNG or JPEG image.</summary>
-    public AssetBundleWriter AddTexture(string name, byte[] imageBytes, bool readable = false, FilterMode filter = FilterMode.Bilinear, TextureWrapMode wrap = TextureWrapMode.Clamp)
+    /// <summary>A PNG or JPEG image; <paramref name="onDemand"/>: one shown now and then, decoded when drawn (<see cref="Texture2D.ReleasePixels"/>).</summary>
+    public AssetBundleWriter AddTexture(string name, byte[] imageBytes, bool readable = false, FilterMode filter = FilterMode.Bilinear, TextureWrapMode wrap = TextureWrapMode.Clamp, bool onDemand = false)
     {
         var kind = ImageCodec.Sniff(imageBytes) ?? throw new ArgumentException($"The texture \"{name}\" is not PNG or JPEG data.", nameof(imageBytes));
         var meta = new JsonObject { ["readable"] = readable, ["filter"] = filter.ToString(), ["wrap"] = wrap.ToString() };
+        if (onDemand) meta["onDemand"] = true;
         return Add(nameof(Texture2D), name, $"textures/{name}.{kind}", imageBytes, meta);
     }
 

@@ -21,7 +21,9 @@ internal abstract class PreparedAsset
         switch (kind)
         {
             case nameof(Texture2D):
-                var tex = options.Readable ? Texture2D.FromBytes(bytes, name) : Texture2D.DecodeForUpload(bytes, name);
+                var tex = options.Readable ? Texture2D.FromBytes(bytes, name)
+                    : options.OnDemand ? Texture2D.DecodeOnDemand(bytes, name)
+                    : Texture2D.DecodeForUpload(bytes, name);
                 return tex == null ? null : new PreparedTexture { Name = name, Texture = tex, Options = options };
             case nameof(AudioClip):
                 var audio = AudioClip.Decode(bytes, what);
@@ -70,5 +72,8 @@ internal abstract class PreparedAsset
 /// <summary>Per-asset settings of textures (sampling, wrap, whether pixels stay readable on the CPU).</summary>
 public record struct AssetOptions(bool Readable, FilterMode Filter, TextureWrapMode Wrap)
 {
+    /// <summary>A picture shown now and then: decoded when drawn, its pixels given back on request (see Texture2D.ReleasePixels).</summary>
+    public bool OnDemand { get; init; }
+
     public static readonly AssetOptions Default = new(false, FilterMode.Bilinear, TextureWrapMode.Clamp);
 }

@@ -34,6 +34,7 @@ public static class EngineLoop
         NativeHeap.KeepFreedMemory();
         RaylibLog.Install();
         EngineModules.InstallAll();
+        options.WhileWindowOpens?.Invoke();
         if (!options.Headless) GameWindow.Open(options);
         else Screen.SetSize(options.Width, options.Height);
         _input = GameWindow.IsOpen ? new KeyPointer(new WindowInput()) : new ScriptedInput();

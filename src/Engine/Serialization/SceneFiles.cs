@@ -23,12 +23,42 @@ public static class SceneFiles
     /// <summary>Scenes opened from the files of a folder (the content build's Scenes folder).</summary>
     public sealed class Source(string folder) : ISceneSource
     {
+        private readonly Dictionary<string, Task<Read>> _prefetched = new(StringComparer.Ordinal);
+
         public string Folder { get; } = folder;
 
         public bool Has(string sceneName) =>
             ResourceFiles.IsValid(sceneName, out _) && !sceneName.Contains('/') && File.Exists(PathOf(sceneName));
 
+        /// <summary>
+        /// Starts reading a scene's file and decoding the pictures it names on loader threads (while the window
+        /// opens, say), so that <see cref="Build"/> only uploads them and makes the objects.
+        /// </summary>
+        public void Prefetch(string sceneName)
+        {
+            if (Has(sceneName) && !_prefetched.ContainsKey(sceneName)) _prefetched[sceneName] = Task.Run(() => ReadFile(sceneName, inBackground: true));
+        }
+
         public void Build(string sceneName, Scene scene)
+        {
+            var read = _prefetched.Remove(sceneName, out var early) ? early.GetAwaiter().GetResult() : ReadFile(sceneName, inBackground: false);
+            if (read.Problem != null)
+            {
+                Log.Error(read.Problem);
+                return;
+            }
+            read.Pictures.Finish();
+            for (int i = 0; i < read.Roots.Length; i++)
+            {
+                if (read.Roots[i] is { } template) template.Instantiate(null);
+                else if (!read.RootIsObject[i]) Log.Error($"Scene file {PathOf(sceneName)}: root {i} is not an object; it was skipped.");
+            }
+        }
+
+        /// <summary>A scene file read and parsed, its templates made and its pictures decoded, not yet uploaded.</summary>
+        private sealed record Read(Template?[] Roots, bool[] RootIsObject, Resources.PreloadBatch Pictures, string? Problem = null);
+
+        private Read ReadFile(string sceneName, bool inBackground)
         {
             JsonArray? roots;
             try
@@ -39,25 +69,23 @@ public static class SceneFiles
             catch (Exception e)
             {
                 // Whatever is wrong with the file (unreadable, not JSON, a key twice), the game goes on in an empty scene.
-                Log.Error($"Scene file {PathOf(sceneName)} could not be read ({e.Message}); the scene opens empty.");
-                return;
+                return Unreadable($"Scene file {PathOf(sceneName)} could not be read ({e.Message}); the scene opens empty.");
             }
-            if (roots == null)
-            {
-                Log.Error($"Scene file {PathOf(sceneName)} is not a scene file; the scene opens empty.");
-                return;
-            }
+            if (roots == null) return Unreadable($"Scene file {PathOf(sceneName)} is not a scene file; the scene opens empty.");
             // What the scene shows first is decoded side by side before its objects look it up one by one.
-            Resources.PreloadNamedIn(roots);
-            int i = 0;
-            foreach (var node in roots)
+            var pictures = inBackground ? Resources.DecodeNamedIn(roots) : Resources.PreloadBatch.Empty;
+            if (!inBackground) Resources.PreloadNamedIn(roots);
+            var templates = new Template?[roots.Count];
+            var isObject = new bool[roots.Count];
+            for (int i = 0; i < roots.Count; i++)
             {
-                var template = node is JsonObject ? Template.FromJson(node.ToJsonString(), $"{sceneName}#{i}", Resources.Resolver) : null;
-                if (template == null && node is not JsonObject) Log.Error($"Scene file {PathOf(sceneName)}: root {i} is not an object; it was skipped.");
-                template?.Instantiate(null);
-                i++;
+                isObject[i] = roots[i] is JsonObject;
+                if (isObject[i]) templates[i] = Template.FromJson(roots[i]!.ToJsonString(), $"{sceneName}#{i}", Resources.Resolver);
             }
+            return new Read(templates, isObject, pictures);
         }
+
+        private static Read Unreadable(string problem) => new(Array.Empty<Template?>(), Array.Empty<bool>(), Resources.PreloadBatch.Empty, problem);
 
         private string PathOf(string sceneName) => System.IO.Path.Combine(Folder, sceneName + Extension);
     }

@@ -18,6 +18,12 @@ public sealed record EngineOptions
     /// <summary>No window and no GPU: frames run everything but drawing.</summary>
     public bool Headless { get; init; }
 
+    /// <summary>
+    /// Started just before the window opens, which takes the main thread a good while: work for other threads that
+    /// the first frame needs (reading and decoding what it shows). It must not touch the scene's objects.
+    /// </summary>
+    public Action? WhileWindowOpens { get; init; }
+
     /// <summary>Frames a second when running in real time; 0 runs as fast as possible.</summary>
     public int TargetFps { get; init; } = 60;
 }

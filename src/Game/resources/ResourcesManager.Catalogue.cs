@@ -59,15 +59,4 @@ public partial class ResourcesManager
             if (part is ".." or "." or "") return false;
         return true;
     }
-
-    private void LoadCommon()
-    {
-        if (commonAssetBundle != null || _commonAtlasBundle != null) return;
-        var folder = AssetbundlePath + "/" + CommonPath + "/common";
-        commonAssetBundle = AssetBundle.LoadFromFile(folder + PrefabsSuffix + Suffix);
-        _commonAtlasBundle = AssetBundle.LoadFromFile(folder + AtlasSuffix + Suffix);
-        if (_commonAtlasBundle == null) return;
-        foreach (var asset in _commonAtlasBundle.LoadAllAssets())
-            if (asset is Sprite sprite) commonSpritesMap[CommonPath + "/" + sprite.Name] = sprite;
-    }
 }

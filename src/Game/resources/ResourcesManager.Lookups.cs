@@ -24,6 +24,7 @@ public partial class ResourcesManager
 
     public T? GetCommonObject<T>(string name) where T : EngineObject
     {
+        WaitForCommon();
         if (commonAssetBundle == null || !commonAssetBundle.IsLoaded)
         {
             Log.Error("未加载Common资源,进入Assetbundle模式查看");
@@ -40,6 +41,7 @@ public partial class ResourcesManager
     /// </summary>
     public Sprite? GetSprite(string name)
     {
+        WaitForCommon();
         Sprite? result = null;
         if (name.Contains('/'))
         {

@@ -90,6 +90,7 @@ public partial class ResourcesManager : ComponentSingleton<ResourcesManager>
     {
         if (ReferenceEquals(Instance, this)) WatchSceneChanges(false);
         base.OnDestroy();
+        WaitForCommon(); // bundles still opening are closed with the rest
         foreach (var b in objectsList) b.Unload(true);
         foreach (var b in resList) b.Unload(true);
         commonAssetBundle?.Unload(true);
@@ -153,6 +154,7 @@ public partial class ResourcesManager : ComponentSingleton<ResourcesManager>
         totalResourcesCount = currentResourcesCount = 0;
         IsLoading = false;
         EngineResources.UnloadUnusedAssets();
+        ReleaseCommonPictures();
         foreach (var b in objectsList) b.Unload(true);
         foreach (var b in resList) b.Unload(true);
         objectsList.Clear();
@@ -245,6 +247,12 @@ public partial class ResourcesManager : ComponentSingleton<ResourcesManager>
     private IEnumerator LoadEnded(int job, bool inPlace)
     {
         while (currentResourcesCount < totalResourcesCount)
+        {
+            if (job != _loadJob) yield break;
+            yield return null;
+        }
+        // The scene that opens next may show a common page at once (the start menu's settings, a rest break).
+        while (!IsCommonReady)
         {
             if (job != _loadJob) yield break;
             yield return null;

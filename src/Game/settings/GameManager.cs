@@ -157,6 +157,9 @@ public partial class GameManager : Behaviour
 
     private GameObject? MakePage()
     {
+        // The page is made from the common bundles, which open in the background at start-up: a break due then
+        // waits the few frames until they are in (the clock runs on), rather than showing a half-made page.
+        if (Mermaid.Game.Resources.ResourcesManager.Instance is { IsCommonReady: false }) return null;
         var canvas = GameObject.Find("/Canvas")?.Transform ?? OwnCanvas();
         var page = UIManager.instance.ShowReleax(canvas);
         if (page == null) return null;

@@ -15,6 +15,7 @@ public partial class UIManager
         if (canvas == null) return evalute != null ? evalute : null;
         if (evalute == null)
         {
+            PrepareCommonPictures();
             if (evalutePrefab == null) evalutePrefab = CommonTemplate(EvaluteName);
             if (evalutePrefab == null) return null;
             var page = Instantiate(evalutePrefab, canvas);

@@ -5,6 +5,9 @@ namespace Mermaid.Game.UI;
 
 public partial class UIManager
 {
+    /// <summary>The common pages' pictures are decoded when shown and given back at each change of scene: a page about to show starts them.</summary>
+    private static void PrepareCommonPictures() => ResourcesManager.Instance?.DecodeCommonPicturesAhead();
+
     /// <summary>A page template of the common set, as an object to copy; null with a log line when it is not there.</summary>
     private static GameObject? CommonTemplate(string name)
     {

@@ -92,6 +92,7 @@ public partial class UIManager : Behaviour
     public void ShowGameSetting(Transform? canvas, bool normalSetting)
     {
         if (canvas == null) return;
+        PrepareCommonPictures();
         if (settingPrefab == null) settingPrefab = CommonTemplate(SettingName);
         if (settingPrefab == null) return;
         if (settingInst == null) settingInst = Instantiate(settingPrefab, canvas);
@@ -103,6 +104,7 @@ public partial class UIManager : Behaviour
     public GameObject? ShowReleax(Transform? canvas)
     {
         if (canvas == null) return null;
+        PrepareCommonPictures();
         if (releaxPrefab == null) releaxPrefab = CommonTemplate(RelaxName);
         if (releaxPrefab == null) return null;
         var page = Instantiate(releaxPrefab, canvas);

@@ -18,19 +18,27 @@ public class ReaderFaultTests
 
     [Theory]
     [MemberData(nameof(DamagedSceneFiles))]
-    public void A_damaged_scene_file_opens_an_empty_scene_with_one_error(string what, string text) => EngineThread.Run(() =>
+    public void A_damaged_scene_file_opens_an_empty_scene_with_one_error(string what, string text)
+    {
+        OpensEmpty(text, readAhead: false);
+        OpensEmpty(text, readAhead: true);
+        _ = what;
+    }
+
+    private static void OpensEmpty(string text, bool readAhead) => EngineThread.Run(() =>
     {
         var dir = Directory.CreateTempSubdirectory("mermaid-scenes-").FullName;
         try
         {
             File.WriteAllText(Path.Combine(dir, "broken.scene"), text);
-            SceneManager.AddSource(new SceneFiles.Source(dir));
+            var files = new SceneFiles.Source(dir);
+            if (readAhead) files.Prefetch("broken");
+            SceneManager.AddSource(files);
             using var log = new LogCapture();
             SceneManager.OpenNow("broken");
             Assert.Equal("broken", SceneManager.ActiveScene.Name);
             Assert.Empty(SceneManager.ActiveScene.RootObjects);
             Assert.Single(log.Problems, p => p.Contains("broken.scene"));
-            _ = what;
         }
         finally { Directory.Delete(dir, true); }
     });

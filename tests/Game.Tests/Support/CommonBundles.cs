@@ -34,7 +34,7 @@ internal sealed class CommonBundles : IDisposable
         return this;
     }
 
-    /// <summary>Writes the folder; with <paramref name="run"/> also starts a resources manager and waits for the catalogue.</summary>
+    /// <summary>Writes the folder; with <paramref name="run"/> also starts a resources manager and waits for the catalogue and the common bundles.</summary>
     public ResourcesManager? Start(bool run = true)
     {
         _folder.Catalogue(string.Join("\n", new[] { "Common" }.Concat(_sceneLines)));
@@ -42,7 +42,7 @@ internal sealed class CommonBundles : IDisposable
         _atlas.Save(Path.Combine(_folder.BundleRoot, "Common", "commonatlas.ab"));
         if (!run) return null;
         var manager = new GameObject("ResourcesManager").AddComponent<ResourcesManager>();
-        Pump.Until(() => manager.IsCatalogueRead);
+        Pump.Until(() => manager.IsCommonReady);
         return manager;
     }
 

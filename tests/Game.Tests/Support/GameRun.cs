@@ -64,7 +64,7 @@ internal sealed class GameRun
             Network.OnInterstitialClosed = Ads.InterstitialClosed;
             Ads.primaryAds = Network;
         }
-        Pump.Until(() => Resources.IsCatalogueRead);
+        Pump.Until(() => Resources.IsCommonReady);
         return this;
     }
 

@@ -16,7 +16,7 @@ public sealed class EvaluteContent : ISceneContent
     {
         Sprite Art(string name, string file) => set.SceneSprite(ContentSet.Common, file, "rate_" + name);
 
-        var root = Cover(Name, Art("backdrop", "pages/rate/backdrop.svg"));
+        var root = Cover(Name, set.SceneTexture(ContentSet.Common, "pages/rate/backdrop.svg", "rate_backdrop", FlatBackdropScale));
         var prompt = root.AddComponent<UI_EvaluteCon>();
 
         var bg = Picture("bg", root.Transform, Vector2.Zero, Art("panel", "pages/rate/rate_panel.svg"), raycast: true).Transform;

@@ -20,7 +20,7 @@ public sealed class GameSettingContent : ISceneContent
     {
         Sprite Art(string name, string file, float scale = 1f) => set.SceneSprite(ContentSet.Common, file, "setting_" + name, scale);
 
-        var dimmed = Art("backdrop", "pages/gate/backdrop.svg");
+        var dimmed = set.SceneTexture(ContentSet.Common, "pages/gate/backdrop.svg", "setting_backdrop", FlatBackdropScale);
         var root = Cover(Name, dimmed);
         root.AddComponent<GameSettingCon>();
 

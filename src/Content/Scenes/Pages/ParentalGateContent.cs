@@ -21,7 +21,7 @@ public sealed class ParentalGateContent : ISceneContent
 
         var root = Stretched("ParentalGate", null);
         var backdrop = root.AddComponent<Image>();
-        backdrop.Sprite = Art("backdrop", "pages/gate/backdrop.svg");
+        backdrop.Sprite = set.ResourceSprite("UIPrefab/Sprites/backdrop", "pages/gate/backdrop.svg", FlatBackdropScale);
         backdrop.RaycastTarget = true;
         root.AddComponent<ParentalGate>();
 

@@ -21,7 +21,7 @@ public sealed class PhotoPageContent : ISceneContent
 
         var root = Stretched("photopage", null);
         var backdrop = root.AddComponent<Image>();
-        backdrop.Sprite = Art("backdrop", "pages/gate/backdrop.svg");
+        backdrop.Sprite = set.ResourceSprite("UIPrefab/Sprites/backdrop", "pages/gate/backdrop.svg", FlatBackdropScale);
         backdrop.RaycastTarget = true;
         // The board with its buttons, from its lowest place to the top of the frame.
         Fits(root.Transform, new Vector2(940, 1040));

@@ -12,6 +12,14 @@ public static class UiNodes
     public static readonly Color Plum = Color.FromHex("#5A2A6E");
     public static readonly Color Pearl = Color.FromHex("#FFF8F0");
 
+    /// <summary>
+    /// The dimmed sea under a page is one flat colour: drawn 120 times smaller than the screen and stretched over it,
+    /// it shows exactly what a 1920 x 1080 picture would, for 16 x 9 pixels instead of 8 MB. In a bundle it keeps a
+    /// texture of its own (<see cref="ContentSet.SceneTexture(string, string, string?, float)"/>): on an atlas page
+    /// its stretched edge would take in the neighbours' pixels.
+    /// </summary>
+    public const float FlatBackdropScale = 1f / 120;
+
     /// <summary>An empty rectangle centred at <paramref name="position"/> with the given size.</summary>
     public static GameObject Rect(string name, Transform? parent, Vector2 position, Vector2 size)
     {

@@ -36,7 +36,7 @@ public static class MoreGamesUI
 
         var more = Stretched("more", root.Transform);
         var dim = more.AddComponent<Image>();
-        dim.Sprite = Art("backdrop.svg");
+        dim.Sprite = set.SceneTexture(scene, Folder + "/backdrop.svg", "more_backdrop", FlatBackdropScale);
         dim.RaycastTarget = true;
         var board = Picture("board", more.Transform, Vector2.Zero, Art("more_panel.svg", border: new Vector4(120, 120, 120, 120)));
         board.Type = Image.ImageType.Sliced;

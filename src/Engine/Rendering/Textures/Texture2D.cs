@@ -15,6 +15,10 @@ public sealed unsafe class Texture2D : Texture
     private NativePixels? _pending;
     private uint _gpuId;
     private bool _gpuDirty;
+    // The image file of a picture that gives its pixels back while nothing draws it (see ReleasePixels), and its
+    // decoding on a loader thread when one was asked for ahead of the draw.
+    private byte[]? _encoded;
+    private Task<NativePixels?>? _decoding;
     private int _gpuWidth, _gpuHeight;
 
     /// <summary>A texture of the given size, transparent black, readable.</summary>
@@ -67,6 +71,72 @@ public sealed unsafe class Texture2D : Texture
             return null;
         }
         return new Texture2D(native!.Width, native.Height, null!) { Name = name, _pixels = null, _pending = native };
+    }
+
+    /// <summary>
+    /// As <see cref="DecodeForUpload"/>, for a picture shown only now and then: the decoded pixels are dropped at
+    /// once (the decode proves the file and gives the size) and only the file's bytes are kept; the first draw
+    /// decodes them again, and <see cref="ReleasePixels"/> gives the pixels back until the next draw.
+    /// </summary>
+    internal static Texture2D? DecodeOnDemand(byte[]? data, string name = "")
+    {
+        var tex = DecodeForUpload(data, name);
+        if (tex == null) return null;
+        Interlocked.Exchange(ref tex._pending, null)?.Dispose();
+        tex._encoded = data;
+        return tex;
+    }
+
+    /// <summary>
+    /// Frees the pixels of a picture decoded on demand (on the graphics card, which under a software renderer is this
+    /// process's memory); its next draw decodes them again from the file's bytes. True when there were pixels to free.
+    /// </summary>
+    public bool ReleasePixels()
+    {
+        if (_encoded == null || IsDestroyed) return false;
+        bool had = _gpuId != 0 || _pending != null;
+        if (_gpuId != 0 && Gpu.Available)
+        {
+            Batcher.Flush(); // geometry already queued still draws with these pixels
+            Rlgl.UnloadTexture(_gpuId);
+        }
+        _gpuId = 0;
+        Interlocked.Exchange(ref _pending, null)?.Dispose();
+        TakeDecoding()?.Dispose();
+        return had;
+    }
+
+    /// <summary>
+    /// For a picture decoded on demand that holds no pixels now: starts decoding it on a loader thread, so that its
+    /// first draw (this frame or soon) finds it decoded or waits only for the rest. Several decode side by side.
+    /// </summary>
+    public void DecodeAhead()
+    {
+        if (_encoded is not { } file || IsDestroyed || _gpuId != 0 || _pending != null || _decoding != null || !Gpu.Available) return;
+        _decoding = Task.Run(() => ImageCodec.TryDecodeNative(file, out var native, out _) ? native : null);
+    }
+
+    private NativePixels? TakeDecoding()
+    {
+        var decoding = _decoding;
+        _decoding = null;
+        return decoding?.GetAwaiter().GetResult();
+    }
+
+    private void DecodeAgain()
+    {
+        var native = TakeDecoding();
+        string error = "";
+        if (native == null) ImageCodec.TryDecodeNative(_encoded, out native, out error);
+        if (native != null && native.Width == Width && native.Height == Height)
+        {
+            _pending = native;
+            _gpuDirty = true;
+            return;
+        }
+        native?.Dispose();
+        Log.Error($"Texture2D \"{Name}\": its picture could not be decoded again ({(error.Length > 0 ? error : "another size")}); it is not drawn.");
+        _encoded = null;
     }
 
     /// <summary>Loads a PNG or JPEG file; null (with a log line) when it is missing or unreadable.</summary>
@@ -245,6 +315,7 @@ public sealed unsafe class Texture2D : Texture
         get
         {
             if (IsDestroyed || !Gpu.Available) return 0;
+            if (_gpuId == 0 && _pixels == null && _pending == null && _encoded != null) DecodeAgain();
             if (_gpuDirty || _gpuId == 0) Upload();
             else if (SamplerDirty) ApplySampler(_gpuId);
             return _gpuId;
@@ -384,6 +455,8 @@ public sealed unsafe class Texture2D : Texture
         }
         _gpuId = 0;
         _pixels = null;
+        _encoded = null;
         Interlocked.Exchange(ref _pending, null)?.Dispose();
+        TakeDecoding()?.Dispose();
     }
 }

@@ -90,6 +90,33 @@ public class AssetBundleTests
     });
 
     [Fact]
+    public void Waiting_for_an_asynchronous_open_finishes_it_at_once_and_the_frame_after_does_not_open_it_again() => EngineThread.Run(() =>
+    {
+        AudioDevice.ForceLogical = true;
+        var path = WriteAtlas();
+        try
+        {
+            var request = AssetBundle.LoadFromFileAsync(path);
+            using var log = new LogCapture();
+            request.WaitForCompletion();
+            Assert.True(request.IsDone);
+            var bundle = request.AssetBundle!;
+            Assert.Equal(ExpectedOrder, bundle.LoadAllAssets().Select(a => a.Name));
+            Frames.Step(3); // the finish posted by the loader thread finds the open done
+            Assert.Same(bundle, request.AssetBundle);
+            Assert.Single(AssetBundle.AllLoaded, b => b.Name == "gameatlas");
+            Assert.Empty(log.Problems);
+
+            // A bundle that cannot be opened ends the wait too, with its error.
+            var broken = AssetBundle.LoadFromFileAsync(path + ".missing");
+            broken.WaitForCompletion();
+            Assert.True(broken.IsDone && broken.AssetBundle == null && broken.Error.Length > 0);
+            bundle.Unload(true);
+        }
+        finally { File.Delete(path); }
+    });
+
+    [Fact]
     public void Templates_name_sprites_of_the_atlas_bundles_beside_theirs_and_of_the_resources() => EngineThread.Run(() =>
     {
         AudioDevice.ForceLogical = true;

@@ -56,3 +56,54 @@ public class ResourcesPreloadTests
         }
     });
 }
+
+public class SceneReadAheadTests
+{
+    private static readonly Color32 Blue = new(0, 0, 255, 255), Yellow = new(255, 255, 0, 255);
+
+
+    private const string Holder = """
+        { "format": "mermaid-scene", "version": 1, "roots": [
+          { "format": "mermaid-template", "root": { "id": 1, "name": "holder", "components": [
+            { "id": 2, "type": "Mermaid.Engine.Tests.Services.Assets.AssetHolder", "fields": {
+                "Sprite": { "asset": "Pics/sea", "kind": "Sprite" },
+                "Others": [ { "asset": "Pics/sun", "kind": "Sprite" }, { "asset": "Pics/kept", "kind": "Sprite" } ] } } ] } },
+          7 ] }
+        """;
+
+    [Fact]
+    public void A_scene_file_read_ahead_on_another_thread_opens_with_its_pictures_and_keeps_what_was_loaded_already() => EngineThread.Run(() =>
+    {
+        using var res = new TempResources()
+            .Add("Pics/sea.png", AssetFixtures.Png(8, 6, Blue))
+            .Add("Pics/sun.png", AssetFixtures.Png(4, 4, Yellow))
+            .Add("Pics/kept.png", AssetFixtures.Png(2, 2, Blue));
+        var dir = Directory.CreateTempSubdirectory("mermaid-scenes-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "ahead.scene"), Holder);
+            var kept = Resources.Load<Sprite>("Pics/kept")!;
+            int before = Resources.LoadedCount;
+            var files = new SceneFiles.Source(dir);
+            files.Prefetch("ahead");
+            files.Prefetch("no-such-scene");
+            SceneManager.AddSource(files);
+            using var log = new LogCapture();
+            SceneManager.OpenNow("ahead");
+
+            var holder = GameObject.Find("holder")!.GetComponent<AssetHolder>()!;
+            Assert.Equal((8, 6), (holder.Sprite!.Texture.Width, holder.Sprite.Texture.Height));
+            Assert.Equal((4, 4), (((Sprite)holder.Others[0]!).Texture.Width, ((Sprite)holder.Others[0]!).Texture.Height));
+            Assert.Same(kept, holder.Others[1]);
+            Assert.Same(holder.Sprite, Resources.Load<Sprite>("Pics/sea"));
+            Assert.Equal(before + 4, Resources.LoadedCount); // sea and sun, a texture and a sprite each; kept not twice
+            // The root that is no object is named as it is without reading ahead.
+            Assert.Single(log.Problems, p => p.Contains("ahead.scene") && p.Contains("root 1 is not an object"));
+
+            // A second opening reads the file again.
+            SceneManager.OpenNow("ahead");
+            Assert.NotNull(GameObject.Find("holder"));
+        }
+        finally { Directory.Delete(dir, true); }
+    });
+}
