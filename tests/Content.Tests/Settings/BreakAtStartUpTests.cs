@@ -35,6 +35,6 @@ public class BreakAtStartUpTests
         var sky = shot.GetPixel32(shot.Width / 8, shot.Height * 7 / 8);
         Assert.True(sky.B > sky.R + 40 && sky.B > sky.G, $"the sky is {sky}");
         // (The ad networks' host classes are missing in tests, as on a computer without them.)
-        Assert.Empty(log.Problems.Where(p => !p.StartsWith("Host class", StringComparison.Ordinal)));
+        Assert.DoesNotContain(log.Problems, p => !p.StartsWith("Host class", StringComparison.Ordinal));
     });
 }
