@@ -39,7 +39,7 @@ internal static class ChainBench
         GameApp.Start(new AppOptions
         {
             Width = o.Width, Height = o.Height, HiddenWindow = o.Hidden, TargetFps = 0, NoAds = true,
-            DataDir = Path.Combine(Path.GetTempPath(), "mermaid-bench"), Scene = SceneNames.Start,
+            DataDir = BenchData.Folder, Settings = BenchData.QuietSettings, Scene = SceneNames.Start,
         });
         for (int i = 0; i < 1200 && SceneManager.ActiveScene.Name != SceneNames.Start; i++) EngineLoop.Step();
         if (ResourcesManager.Instance is not { } resources || SceneManager.ActiveScene.Name != SceneNames.Start)

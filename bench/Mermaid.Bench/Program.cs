@@ -34,7 +34,7 @@ bool own = BenchScenes.Names.Contains(o.Scene);
 var app = new AppOptions
 {
     Width = o.Width, Height = o.Height, HiddenWindow = o.Hidden, TargetFps = 0,
-    DataDir = Path.Combine(Path.GetTempPath(), "mermaid-bench"),
+    DataDir = BenchData.Folder, Settings = BenchData.QuietSettings,
     // A game scene is reached the way the game reaches it: start-up managers first, then its bundles.
     Scene = own ? null : o.Scene,
 };
