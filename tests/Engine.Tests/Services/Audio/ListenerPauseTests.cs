@@ -8,9 +8,7 @@ namespace Mermaid.Engine.Tests.Services.Audio;
 public class ListenerPauseTests
 {
     [Theory]
-    // A sound held in memory, long enough that the device cannot play it through in the real time the frames take
-    // on a busy machine (with 2 s it sometimes had, and there was nothing left to resume).
-    [InlineData(false, 6f)]
+    [InlineData(false, 6f)]   // held in memory
     [InlineData(false, 10f)]  // a long one, streamed
     [InlineData(true, 2f)]    // no sound device: the clocks hold all the same
     public void Sources_hold_their_place_while_the_listener_pauses_and_resume_from_it(bool logical, float seconds) => EngineThread.Run(() =>
@@ -35,8 +33,10 @@ public class ListenerPauseTests
         if (music.HasDeviceVoice) Assert.False(music.DeviceIsPlaying, "nothing is heard while paused");
 
         AudioListener.Pause = false;
-        // (A silent test device may have played a short sound through already; a stream waits for the game.)
-        if (music.HasDeviceVoice && heardBefore) Assert.True(music.DeviceIsPlaying, "heard again from where it was");
+        // The tests' silent device takes samples as fast as they come, so a sound held in memory may have been played
+        // through on the device's thread before the pause, however long it is (a busy machine showed it at 2 s and at
+        // 6 s). A stream is fed by the game's frames, so it is the one that shows the device carrying on.
+        if (music.Clip!.IsStreamed && music.HasDeviceVoice && heardBefore) Assert.True(music.DeviceIsPlaying, "heard again from where it was");
         Frames.Step(15);
         Assert.Equal(0.75f, music.Time, 3);
         Assert.Equal(0.25f, later.Time, 3);
