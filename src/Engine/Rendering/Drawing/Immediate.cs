@@ -178,20 +178,6 @@ public static class Immediate
             new BatchVertex(rect.XMin, yTop, 0, u0, v1, c));
     }
 
-    // ---- waiting for the GPU ----
-
-    /// <summary>
-    /// Draws what is queued and waits until the GPU has finished it. For copies between render textures that are
-    /// read again at once (an undo step): the software renderer was seen to lose such a copy now and then when the
-    /// machine was busy. Costs a whole pipeline wait: never call it per frame.
-    /// </summary>
-    public static void Finish()
-    {
-        if (_inBegin) End();
-        Batcher.Flush();
-        if (Gpu.Available) Gpu.Finish();
-    }
-
     // ---- clears and copies ----
 
     /// <summary>Clears the active target (within the clip rectangle, if one is set). Colour is stored premultiplied.</summary>

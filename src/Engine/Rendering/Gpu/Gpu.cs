@@ -24,6 +24,19 @@ internal static partial class Gpu
     [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
     internal static partial void Finish();
 
+    /// <summary>
+    /// Draws everything queued and waits for it before the CPU reads pixels back. Mesa's software renderer waits,
+    /// before a read, only for the first queued batch it finds using the texture; when that batch only samples it
+    /// (a copy out of the canvas), a later one still drawing into it (an undo's copy back in) is not waited for, and
+    /// the read returns the pixels from before. A read-back waits for the GPU anyway.
+    /// </summary>
+    internal static void FinishForReadback()
+    {
+        Batcher.Flush();
+        Rlgl.DrawRenderBatchActive();
+        Finish();
+    }
+
     private static readonly HashSet<string> LoggedOnce = new();
 
     /// <summary>Logs a warning the first time a given message is seen, so per-frame faults do not flood the log.</summary>

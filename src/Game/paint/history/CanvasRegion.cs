@@ -47,7 +47,6 @@ internal static class CanvasRegion
         Immediate.DrawTexture(new Rect(x, y, area.Width, area.Height), source, uv, Color.White, CopyMaterial);
         Immediate.Target = previous;
         Immediate.PopMatrices();
-        Immediate.Finish();
     }
 
     /// <summary>A new texture holding <paramref name="area"/> of <paramref name="source"/>.</summary>
