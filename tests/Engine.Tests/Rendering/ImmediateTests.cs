@@ -148,6 +148,45 @@ public class ImmediateTests
     }
 
     [Fact]
+    public void CopyRegion_copies_a_block_pixel_for_pixel_to_an_offset_clipped_at_both_textures_whatever_target_and_clip_are_set()
+    {
+        EngineThread.RunWithWindow(() =>
+        {
+            var pattern = new Texture2D(16, 16) { FilterMode = FilterMode.Point };
+            for (int y = 0; y < 16; y++)
+                for (int x = 0; x < 16; x++) pattern.SetPixel32(x, y, new Color32((byte)(x * 16), (byte)(y * 16), 0, 255));
+            pattern.Apply();
+            var source = new RenderTexture(16, 16);
+            Immediate.Blit(pattern, source);
+            var dest = new RenderTexture(8, 8);
+            Immediate.Target = dest;
+            Immediate.Clear(true, true, Color.White);
+            var other = new RenderTexture(4, 4);
+            Immediate.Target = other;
+            RenderState.PushClip(new RectInt(0, 0, 1, 1));
+
+            Immediate.CopyRegion(source, new RectInt(12, 2, 8, 4), dest, 1, 3);  // reaches 4 px past the source's right edge
+            Immediate.CopyRegion(source, new RectInt(0, 10, 4, 1), dest, -2, 0);  // starts 2 px left of the destination
+
+            Assert.Same(other, RenderTexture.Active);
+            Assert.Equal(1, RenderState.ClipDepth);
+            RenderState.PopClip();
+            Immediate.Target = null;
+            var px = dest.ReadRaw();
+            Color32 At(int x, int y) => px[y * 8 + x];
+            var white = new Color32(255, 255, 255, 255);
+            Assert.Equal(new Color32(12 * 16, 2 * 16, 0, 255), At(1, 3));
+            Assert.Equal(new Color32(15 * 16, 5 * 16, 0, 255), At(4, 6));
+            Assert.Equal(white, At(5, 3));   // past the source: untouched
+            Assert.Equal(white, At(1, 7));   // above the block
+            Assert.Equal(white, At(0, 3));
+            Assert.Equal(new Color32(2 * 16, 10 * 16, 0, 255), At(0, 0));
+            Assert.Equal(new Color32(3 * 16, 10 * 16, 0, 255), At(1, 0));
+            Assert.Equal(white, At(2, 0));
+        });
+    }
+
+    [Fact]
     public void A_target_left_active_is_handed_back_to_the_screen_before_the_frame_draws()
     {
         EngineThread.RunWithWindow(() =>

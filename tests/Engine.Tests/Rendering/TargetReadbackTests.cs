@@ -110,4 +110,30 @@ public class TargetReadbackTests
             Assert.True(Near(tex.GetPixel32(12, 2), Color.Black));
         });
     }
+
+    [Fact]
+    public void A_target_reads_back_what_was_drawn_into_it_last_while_an_earlier_copy_out_of_it_is_still_being_drawn()
+    {
+        EngineThread.RunWithWindow(() =>
+        {
+            // A large copy out of the target keeps the GPU busy reading it while a small one writes it anew.
+            var colours = new[] { Color.Red, Color.Green, Color.Blue, Color.White };
+            var solids = colours.Select(c => Solid(8, 8, c)).ToArray();
+            var target = new RenderTexture(256, 256) { Name = "target" };
+            var large = new RenderTexture(1024, 1024) { Name = "large" };
+            var small = new RenderTexture(4, 4) { Name = "small" };
+            Immediate.Blit(solids[^1], target);
+            for (int round = 0; round < 8; round++)
+            {
+                var want = colours[round % colours.Length];
+                Immediate.Blit(target, large);
+                Immediate.Blit(solids[round % colours.Length], target);
+                Immediate.Blit(solids[0], small);
+                var raw = target.ReadRaw();
+                int stale = raw.Count(p => !Near(p, want));
+                if (stale > 0) Assert.Fail($"round {round}: {stale} of {raw.Length} pixels are not {want} (the first is {Colours.Describe(raw.First(p => !Near(p, want)))})");
+            }
+            foreach (var t in new[] { target, large, small }) t.Release();
+        });
+    }
 }

@@ -178,20 +178,6 @@ public static class Immediate
             new BatchVertex(rect.XMin, yTop, 0, u0, v1, c));
     }
 
-    // ---- waiting for the GPU ----
-
-    /// <summary>
-    /// Draws what is queued and waits until the GPU has finished it. For copies between render textures that are
-    /// read again at once (an undo step): the software renderer was seen to lose such a copy now and then when the
-    /// machine was busy. Costs a whole pipeline wait: never call it per frame.
-    /// </summary>
-    public static void Finish()
-    {
-        if (_inBegin) End();
-        Batcher.Flush();
-        if (Gpu.Available) Gpu.Finish();
-    }
-
     // ---- clears and copies ----
 
     /// <summary>Clears the active target (within the clip rectangle, if one is set). Colour is stored premultiplied.</summary>
@@ -234,6 +220,33 @@ public static class Immediate
             Batcher.Flush();
         }
         finally { RenderState.Restore(saved); }
+    }
+
+    /// <summary>
+    /// Copies a rectangle of <paramref name="source"/> (pixels, origin bottom-left) into <paramref name="destination"/>
+    /// with its lower-left corner at (<paramref name="x"/>, <paramref name="y"/>), pixel for pixel: a framebuffer
+    /// copy, with no shader, blending or clip. The software renderer does it at once on the CPU instead of drawing a
+    /// textured rectangle later. The parts outside either texture are left out.
+    /// </summary>
+    public static void CopyRegion(RenderTexture source, RectInt pixels, RenderTexture destination, int x, int y)
+    {
+        if (source is null || source.IsDestroyed || destination is null || destination.IsDestroyed) { Log.Error("Immediate.CopyRegion: a texture is missing."); return; }
+        if (ReferenceEquals(source, destination)) { Log.Error("Immediate.CopyRegion: source and destination are the same texture."); return; }
+        var src = RectInt.Intersect(pixels, new RectInt(0, 0, source.Width, source.Height));
+        x += src.X - pixels.X;
+        y += src.Y - pixels.Y;
+        var dst = RectInt.Intersect(new RectInt(x, y, src.Width, src.Height), new RectInt(0, 0, destination.Width, destination.Height));
+        src = new RectInt(src.X + dst.X - x, src.Y + dst.Y - y, dst.Width, dst.Height);
+        if (dst.Width <= 0 || dst.Height <= 0) return;
+        Batcher.Flush();
+        if (!Gpu.Available || !source.EnsureCreated() || !destination.EnsureCreated()) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.BindFramebuffer(Gpu.GlReadFramebuffer, source.FramebufferId);
+        Rlgl.BindFramebuffer(Gpu.GlDrawFramebuffer, destination.FramebufferId);
+        Gpu.BlitFramebuffer(src.X, src.Y, src.XMax, src.YMax, dst.X, dst.Y, dst.XMax, dst.YMax, Gpu.GlColorBufferBit, Gpu.GlNearest);
+        RenderState.BindTarget();
+        RenderState.ApplyScissor();
     }
 
     private static Material BlitMaterial(bool premultiply)

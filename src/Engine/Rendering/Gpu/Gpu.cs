@@ -19,10 +19,29 @@ internal static partial class Gpu
     public const int GlMagFilter = 0x2800, GlMinFilter = 0x2801, GlWrapS = 0x2802, GlWrapT = 0x2803;
     public const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
     public const int GlFuncAdd = 0x8006;
+    public const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9;
+    public const uint GlColorBufferBit = 0x4000;
 
     /// <summary>Waits until the GL context has finished everything sent to it (raylib has no call for it).</summary>
     [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
     internal static partial void Finish();
+
+    /// <summary>Copies a rectangle between the bound read and draw framebuffers (raylib's own call takes no rectangle).</summary>
+    [LibraryImport("libGL.so.1", EntryPoint = "glBlitFramebuffer")]
+    internal static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask, int filter);
+
+    /// <summary>
+    /// Draws everything queued and waits for it before the CPU reads pixels back. Mesa's software renderer waits,
+    /// before a read, only for the first queued batch it finds using the texture; when that batch only samples it
+    /// (a copy out of the canvas), a later one still drawing into it (an undo's copy back in) is not waited for, and
+    /// the read returns the pixels from before. A read-back waits for the GPU anyway.
+    /// </summary>
+    internal static void FinishForReadback()
+    {
+        Batcher.Flush();
+        Rlgl.DrawRenderBatchActive();
+        Finish();
+    }
 
     private static readonly HashSet<string> LoggedOnce = new();
 

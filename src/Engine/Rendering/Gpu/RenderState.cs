@@ -104,7 +104,7 @@ internal static class RenderState
 
     public static int ClipDepth => ClipStack.Count;
 
-    private static void ApplyScissor()
+    public static void ApplyScissor()
     {
         if (!Gpu.Available) return;
         if (ClipStack.Count == 0) { Rlgl.DisableScissorTest(); return; }

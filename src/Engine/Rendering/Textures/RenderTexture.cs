@@ -75,8 +75,7 @@ public sealed unsafe class RenderTexture : Texture
     internal Color32[] ReadRaw()
     {
         if (!EnsureCreated()) return Array.Empty<Color32>();
-        Batcher.Flush();
-        Rlgl.DrawRenderBatchActive();
+        Gpu.FinishForReadback();
         var data = (Color32*)Rlgl.ReadTexturePixels(_color, Width, Height, PixelFormat.UncompressedR8G8B8A8);
         if (data == null) return Array.Empty<Color32>();
         try { return new ReadOnlySpan<Color32>(data, Width * Height).ToArray(); }

@@ -385,8 +385,7 @@ public sealed unsafe class Texture2D : Texture
         h = Math.Min(h, Math.Min(th - sy, Height - destY));
         if (w <= 0 || h <= 0) return;
 
-        Batcher.Flush();
-        Rlgl.DrawRenderBatchActive();
+        Gpu.FinishForReadback();
         if (target != null && target.EnsureCreated())
         {
             var data = (Color32*)Rlgl.ReadTexturePixels(target.ColorTextureId, target.Width, target.Height, PixelFormat.UncompressedR8G8B8A8);
