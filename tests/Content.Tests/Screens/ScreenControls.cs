@@ -41,11 +41,7 @@ internal static class ScreenControls
         return r;
     }
 
-    public static bool IsAbove(Transform a, Transform b)
-    {
-        for (var p = b.Parent; p != null; p = p.Parent) if (p == a) return true;
-        return false;
-    }
+    public static bool IsAbove(Transform a, Transform b) => b != a && b.IsChildOf(a);
 
     private static string PathOf(Transform t, Transform root)
     {

@@ -206,7 +206,7 @@ internal static class InterfaceFit
             {
                 if (!Shown(_now[j]) || Items[i].Layer != Items[j].Layer || (Items[i].Fixed && Items[j].Fixed)) continue;
                 if (!Overlaps(_now[i], _now[j], _base[i], _base[j], g)) continue;
-                if (IsAbove(Items[i].Rect, Items[j].Rect) || IsAbove(Items[j].Rect, Items[i].Rect)) continue;
+                if (Nested(Items[i].Rect, Items[j].Rect)) continue;
                 return false;
             }
         }
@@ -232,11 +232,8 @@ internal static class InterfaceFit
         return MathF.Min(o.Width, o.Height) > MathF.Min(o0.Width, o0.Height) * g + 1;
     }
 
-    private static bool IsAbove(Transform a, Transform b)
-    {
-        for (var p = b.Parent; p != null; p = p.Parent) if (p == a) return true;
-        return false;
-    }
+    // One inside the other (a label on its button) is one control.
+    private static bool Nested(Transform a, Transform b) => a != b && (b.IsChildOf(a) || a.IsChildOf(b));
 
     private static void Report(Graphic? cover, float asked, float chosen, Vector2 pixels)
     {
