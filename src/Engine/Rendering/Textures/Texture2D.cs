@@ -82,7 +82,7 @@ public sealed unsafe class Texture2D : Texture
     {
         var tex = DecodeForUpload(data, name);
         if (tex == null) return null;
-        Interlocked.Exchange(ref tex._pending, null)?.Dispose();
+        tex.DropPending();
         tex._encoded = data;
         return tex;
     }
@@ -101,7 +101,7 @@ public sealed unsafe class Texture2D : Texture
             Rlgl.UnloadTexture(_gpuId);
         }
         _gpuId = 0;
-        Interlocked.Exchange(ref _pending, null)?.Dispose();
+        DropPending();
         TakeDecoding()?.Dispose();
         return had;
     }
@@ -189,7 +189,7 @@ public sealed unsafe class Texture2D : Texture
         Width = w;
         Height = h;
         _pixels = pixels;
-        Interlocked.Exchange(ref _pending, null)?.Dispose();
+        DropPending();
         _gpuDirty = true;
         Apply();
         return true;
@@ -209,7 +209,7 @@ public sealed unsafe class Texture2D : Texture
         Width = width;
         Height = height;
         _pixels = new Color32[width * height];
-        Interlocked.Exchange(ref _pending, null)?.Dispose();
+        DropPending();
         _gpuDirty = true;
     }
 
@@ -321,6 +321,9 @@ public sealed unsafe class Texture2D : Texture
             return _gpuId;
         }
     }
+
+    // Decoded pixels that were waiting for an upload are not needed any more.
+    private void DropPending() => Interlocked.Exchange(ref _pending, null)?.Dispose();
 
     private void TakePending()
     {
@@ -455,7 +458,7 @@ public sealed unsafe class Texture2D : Texture
         _gpuId = 0;
         _pixels = null;
         _encoded = null;
-        Interlocked.Exchange(ref _pending, null)?.Dispose();
+        DropPending();
         TakeDecoding()?.Dispose();
     }
 }
