@@ -68,7 +68,10 @@ var self = Process.GetCurrentProcess();
 self.Refresh();
 var (median, p99, max) = FrameStats.Summarise(times);
 Console.WriteLine($"scene: {o.Scene}  frames: {times.Count}  window: {o.Width}x{o.Height}{(o.Hidden ? " hidden" : "")}{(o.Scene == "bench-sprites" ? $"  sprites: {o.Sprites}" : "")}  pointer path: {(pointerPath.Count > 0 ? pointerPath.Count + " points" : "none")}");
-Console.WriteLine($"first frame: {firstFrame.TotalMilliseconds:0} ms after process start; scene ready {sceneReady.TotalMilliseconds:0} ms later");
+// Like plain raylib's first frame, the game's is the window's first paint (in the opening's colour); the opening's
+// own first frame follows once its scene is built.
+var painted = EngineLoop.WindowPaintedAt - started;
+Console.WriteLine($"first frame: {painted.TotalMilliseconds:0} ms after process start (the window painted); first scene drawn at {firstFrame.TotalMilliseconds:0} ms; scene ready {sceneReady.TotalMilliseconds:0} ms later");
 Console.WriteLine($"frame time: median {median:0.00} ms  p99 {p99:0.00} ms  max {max:0.00} ms");
 Console.WriteLine($"memory: resident {self.WorkingSet64 / 1048576.0:0} MB  peak {self.PeakWorkingSet64 / 1048576.0:0} MB");
 if (o.Memory >= 0) Console.WriteLine("  " + MemoryProbe.Line(o.Memory));

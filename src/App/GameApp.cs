@@ -22,6 +22,14 @@ public static class GameApp
         }
         AppPaths.SetPersistentDataPath(o.DataDir);
         Log.OpenFile(Path.Combine(AppPaths.PersistentDataPath, "mermaid.log"));
+        // While this thread reads the settings and opens the window, other cores compile start-up's methods and read and
+        // decode the opening's file and pictures.
+        var scenes = BootScenes.Files();
+        EngineLoop.BeginEarlyWork(() =>
+        {
+            StartupJit.Begin(AppPaths.PersistentDataPath);
+            scenes.Prefetch(StartupScene);
+        });
         var parents = Parents(o);
         if (parents.Language != null) SystemLanguage.SetOverride(parents.Language);
         // A screenshot run (CI, the pictures of the README) or a hidden window neither uses nor changes the remembered window.
@@ -29,7 +37,6 @@ public static class GameApp
         var (width, height, fullscreen) = remember
             ? WindowMemory.Initial(o.Width, o.Height, parents.Fullscreen)
             : (o.Width ?? WindowMemory.DefaultWidth, o.Height ?? WindowMemory.DefaultHeight, parents.Fullscreen == true);
-        var scenes = BootScenes.Files();
         EngineLoop.Start(new EngineOptions
         {
             Title = "Mermaid",
@@ -40,13 +47,7 @@ public static class GameApp
             MinHeight = WindowLimits.MinHeight,
             HiddenWindow = o.HiddenWindow,
             TargetFps = o.TargetFps,
-            // While the window opens, other cores compile start-up's methods and read and decode the opening's file and
-            // pictures. Not sooner: the engine first sets how the C heap is shared between threads.
-            WhileWindowOpens = () =>
-            {
-                StartupJit.Begin(AppPaths.PersistentDataPath);
-                scenes.Prefetch(StartupScene);
-            },
+            WindowColor = Mermaid.Game.UI.UI_startAnimation.Sky,
         });
         Log.Info($"Window: {width}x{height}{(fullscreen ? ", fullscreen" : "")}{(remember ? "" : " (not remembered in this run)")}.");
         InterfaceLook.Apply();

@@ -22,8 +22,22 @@ public static class EngineLoop
 
     public static bool HasWindow => GameWindow.IsOpen;
 
+    /// <summary>When the window first showed something (<see cref="EngineOptions.WindowColor"/>), in UTC.</summary>
+    public static DateTime WindowPaintedAt => GameWindow.PaintedAt;
+
     /// <summary>Background colour of the screen before any camera draws.</summary>
     public static Color ClearColor { get; set; } = Color.Black;
+
+    /// <summary>
+    /// Starts, on other threads, work the first frame needs (compiling start-up's methods, reading and decoding what it
+    /// shows), as early as possible: preparing and opening the window take this thread a good while. The C heap's
+    /// sharing between threads is set first. The work must not touch the scene's objects.
+    /// </summary>
+    public static void BeginEarlyWork(Action work)
+    {
+        NativeHeap.KeepFreedMemory();
+        work();
+    }
 
     /// <summary>Opens the window (unless headless) and makes this thread the main thread.</summary>
     public static void Start(EngineOptions options)
@@ -34,7 +48,6 @@ public static class EngineLoop
         NativeHeap.KeepFreedMemory();
         RaylibLog.Install();
         EngineModules.InstallAll();
-        options.WhileWindowOpens?.Invoke();
         if (!options.Headless) GameWindow.Open(options);
         else Screen.SetSize(options.Width, options.Height);
         _input = GameWindow.IsOpen ? new KeyPointer(new WindowInput()) : new ScriptedInput();

@@ -19,10 +19,10 @@ public sealed record EngineOptions
     public bool Headless { get; init; }
 
     /// <summary>
-    /// Started just before the window opens, which takes the main thread a good while: work for other threads that
-    /// the first frame needs (reading and decoding what it shows). It must not touch the scene's objects.
+    /// What the window shows from the moment it opens until the first scene's first frame is drawn (building that
+    /// scene takes a while): best the colour that frame starts from, so the picture comes in without a flash.
     /// </summary>
-    public Action? WhileWindowOpens { get; init; }
+    public Color WindowColor { get; init; } = Color.Black;
 
     /// <summary>Frames a second when running in real time; 0 runs as fast as possible.</summary>
     public int TargetFps { get; init; } = 60;

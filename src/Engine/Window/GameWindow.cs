@@ -19,9 +19,22 @@ internal static class GameWindow
             throw new InvalidOperationException("The window could not be opened. Is a display available? (Under CI use xvfb-run -a.)");
         IsOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null); // Escape must not close a child's game.
-        Raylib.SetTargetFPS(o.TargetFps);
         Raylib.SetWindowMinSize(Math.Max(1, o.MinWidth), Math.Max(1, o.MinHeight));
         if (o.Fullscreen) ToggleFullscreen();
+        // Painted before the frame rate is set: raylib would hold this first frame back to the rate's pace.
+        Paint(o.WindowColor);
+        PaintedAt = DateTime.UtcNow;
+        Raylib.SetTargetFPS(o.TargetFps);
+    }
+
+    /// <summary>When the window first showed something (its colour, before any scene), in UTC.</summary>
+    public static DateTime PaintedAt { get; private set; }
+
+    private static void Paint(Color c)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(c.R, c.G, c.B, c.A));
+        Raylib.EndDrawing();
     }
 
     public static void ToggleFullscreen()

@@ -14,6 +14,9 @@ public class UI_startAnimation : Behaviour
 {
     public const float MenuTime = 9.3f;
 
+    /// <summary>The sky behind the opening's pictures; the window shows it from the moment it opens.</summary>
+    public static readonly Color Sky = Color.FromHex("#9BE3F5");
+
     /// <summary>When each sound plays, in seconds from the opening's first frame (the animation is keyed to it).</summary>
     public static readonly IReadOnlyList<(float time, string name)> Track = new[]
     {

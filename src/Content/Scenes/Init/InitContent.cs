@@ -24,7 +24,7 @@ public sealed class InitContent : ISceneContent
         var motion = MotionFile.Load(Path.Combine(set.Art.Root, MotionPath));
         CheckTrack(motion);
         set.SceneFile(Scene,
-            SceneRoots.Camera(Color.FromHex("#9BE3F5")),
+            SceneRoots.Camera(UI_startAnimation.Sky),
             Manager<ResourcesManager>("ResourcesManager"),
             Manager<PluginManagerAD>("PluginManagerAD"),
             Manager<GameManager>("GameManager"),
