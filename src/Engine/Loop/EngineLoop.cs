@@ -260,6 +260,7 @@ public static class EngineLoop
         Layers.ResetNames();
         _fixedAccumulator = 0;
         _screenshotPath = null;
+        LastScreenshotSaved = null;
         _quit = false;
         _closeAsked = false;
         CloseGuard = null;
@@ -273,6 +274,8 @@ public static class EngineLoop
     private static void ClearWorld(bool keepRegistrations)
     {
         Destruction.FlushPending();
+        Activation.Reset();
+        DetachedScope.Reset();
         SceneManager.Reset(keepRegistrations);
         Destruction.Reset();
         Routines.Reset();

@@ -16,6 +16,14 @@ public static class FocusRing
     /// <summary>Band width in screen heights.</summary>
     public static float Thickness = 0.009f;
 
+    // The engine's own look; a game sets its colours again when it starts.
+    internal static void Reset()
+    {
+        Band = Color.FromBytes(255, 206, 48, 255);
+        Edge = Color.FromBytes(40, 52, 92, 255);
+        Thickness = 0.009f;
+    }
+
     private const int CornerSegments = 8;
     private static readonly List<Vertex2D> Vertices = new();
     private static readonly List<int> Indices = new();
