@@ -86,7 +86,7 @@ internal static class MemoryProbe
         var gc = GC.GetGCMemoryInfo();
         var textures = Texture.Alive();
         long gpu = textures.Sum(t => t.GpuBytes), cpu = textures.Sum(t => t.CpuBytes);
-        var text = $"resident {Kb("VmRSS"):0} MB (anonymous {Kb("RssAnon"):0}, files {Kb("RssFile"):0})  managed heap after a full collection {Mb(gc.HeapSizeBytes):0} MB (committed {Mb(gc.TotalCommittedBytes):0}){heap}  textures {textures.Count}: GPU {Mb(gpu):0} MB, CPU copies {Mb(cpu):0} MB";
+        var text = $"resident {Kb("VmRSS"):0} MB (anonymous {Kb("RssAnon"):0}, files {Kb("RssFile"):0})  managed heap after a full collection: alive {Mb(GC.GetTotalMemory(false)):0} MB (heap {Mb(gc.HeapSizeBytes):0}, fragmented {Mb(gc.FragmentedBytes):0}, committed {Mb(gc.TotalCommittedBytes):0}){heap}  textures {textures.Count}: GPU {Mb(gpu):0} MB, CPU copies {Mb(cpu):0} MB";
         foreach (var m in LargestAnonymous(largest)) text += "\n" + m;
         foreach (var t in textures.OrderByDescending(t => t.GpuBytes + t.CpuBytes).Take(largest))
             text += $"\n    {t.Name,-28} {t.Width,5}x{t.Height,-5} GPU {Mb(t.GpuBytes),5:0.0} MB  CPU {Mb(t.CpuBytes),5:0.0} MB";
