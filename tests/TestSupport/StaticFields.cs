@@ -15,7 +15,7 @@ public static class StaticFields
 
     /// <summary>
     /// The fields (as "Type.field") that <see cref="EngineLoop.ResetForTests"/> does not forget, leaving out
-    /// <paramref name="survivors"/>. Run on the engine thread; every field is put back as it was found.
+    /// <paramref name="survivors"/>. Run on the engine thread; a field the reset keeps is put back as it was found.
     /// </summary>
     public static List<string> KeptByReset(Assembly assembly, IReadOnlyDictionary<string, string> survivors)
     {
@@ -24,11 +24,7 @@ public static class StaticFields
         {
             if (survivors.ContainsKey(name)) continue;
             var fresh = field.GetValue(null);
-            var why = Forgets(field, fresh, Dirty(field.FieldType, fresh, constructed: false));
-            // A reset that reads the field before it replaces it needs a working object, not an empty shell.
-            if (why != null && why.StartsWith("the reset fails", StringComparison.Ordinal) && Dirty(field.FieldType, fresh, constructed: true) is { } working)
-                why = Forgets(field, fresh, working);
-            if (why != null) kept.Add($"{name} ({why})");
+            if (Forgets(field, fresh, Dirty(field.FieldType, fresh)) is { } why) kept.Add($"{name} ({why})");
         }
         return kept;
     }
@@ -73,7 +69,7 @@ public static class StaticFields
         : t.Name;
 
     /// <summary>A value of the field's type that no reset would make.</summary>
-    private static object? Dirty(Type type, object? fresh, bool constructed = false)
+    private static object? Dirty(Type type, object? fresh)
     {
         if (type == typeof(bool)) return !(bool)fresh!;
         if (type == typeof(int)) return (int)fresh! + 12345;
@@ -95,17 +91,17 @@ public static class StaticFields
             return typeof(Task).GetMethod(nameof(Task.FromResult))!.MakeGenericMethod(type.GenericTypeArguments).Invoke(null, [null]);
         if (type == typeof(Random)) return new Random(1);
         if (type.IsPointer || type.IsByRefLike) return null;
-        if (Nullable.GetUnderlyingType(type) is { } inner) return Dirty(inner, fresh ?? Activator.CreateInstance(inner), constructed);
+        if (Nullable.GetUnderlyingType(type) is { } inner) return Dirty(inner, fresh ?? Activator.CreateInstance(inner));
         // An interface or an abstract class: a thing of its own kind, or of the first kind that can stand for it.
         if (type.IsInterface || type.IsAbstract)
         {
             var stand = fresh?.GetType() ?? type.Assembly.GetTypes().FirstOrDefault(t => t.IsClass && !t.IsAbstract && !t.ContainsGenericParameters && type.IsAssignableFrom(t));
-            return stand == null || stand.IsAbstract ? null : Dirty(stand, fresh, constructed);
+            return stand == null || stand.IsAbstract ? null : Dirty(stand, fresh);
         }
         if (type.IsClass && !type.IsAbstract)
         {
-            try { return constructed ? Activator.CreateInstance(type, nonPublic: true) : RuntimeHelpers.GetUninitializedObject(type); }
-            catch (Exception e) when (e is ArgumentException or MissingMethodException or MemberAccessException or TargetInvocationException or NotSupportedException) { return null; }
+            try { return RuntimeHelpers.GetUninitializedObject(type); }
+            catch (ArgumentException) { return null; }
         }
         if (type.IsValueType) return DirtyStruct(type, fresh);
         return null;
