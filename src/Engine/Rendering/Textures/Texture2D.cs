@@ -137,7 +137,7 @@ public sealed unsafe class Texture2D : Texture
             return;
         }
         native?.Dispose();
-        Log.Error($"Texture2D \"{Name}\": its picture could not be decoded ({(error.Length > 0 ? error : $"it is not {Width}x{Height} as its header said")}); it is not drawn.");
+        Log.Error($"Texture2D \"{Name}\": {(error.Length > 0 ? error : $"the picture is not {Width}x{Height} as its header said")}; it is not drawn.");
         _encoded = null;
         // One clear texel stands for the whole picture: drawn as nothing, not as the white of a missing texture.
         Color32 clear = default;
