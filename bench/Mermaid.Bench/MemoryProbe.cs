@@ -6,7 +6,8 @@ namespace Mermaid.Bench;
 /// <summary>
 /// Where resident memory goes: the kernel's split (anonymous / file-backed), the managed heap, the C library's heap
 /// (in use and kept free), and the textures alive (GPU bytes, which the software renderer keeps in this process,
-/// and CPU copies), with the largest of them by name.
+/// and CPU copies), with the largest of them by name. Each snapshot follows a full collection (finalisers run), so
+/// the managed heap is what is alive, not garbage the next collection would take.
 /// </summary>
 internal static class MemoryProbe
 {
@@ -68,6 +69,9 @@ internal static class MemoryProbe
     /// <summary>One line of figures; with <paramref name="largest"/> the largest textures follow, one a line.</summary>
     public static string Line(int largest = 0)
     {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
         var status = File.Exists("/proc/self/status") ? File.ReadAllLines("/proc/self/status") : Array.Empty<string>();
         double Kb(string key) => status.FirstOrDefault(l => l.StartsWith(key + ":"))?.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1] is string v ? double.Parse(v) / 1024 : 0;
         string heap = "";
@@ -82,7 +86,7 @@ internal static class MemoryProbe
         var gc = GC.GetGCMemoryInfo();
         var textures = Texture.Alive();
         long gpu = textures.Sum(t => t.GpuBytes), cpu = textures.Sum(t => t.CpuBytes);
-        var text = $"resident {Kb("VmRSS"):0} MB (anonymous {Kb("RssAnon"):0}, files {Kb("RssFile"):0})  managed heap {Mb(gc.HeapSizeBytes):0} MB (committed {Mb(gc.TotalCommittedBytes):0}){heap}  textures {textures.Count}: GPU {Mb(gpu):0} MB, CPU copies {Mb(cpu):0} MB";
+        var text = $"resident {Kb("VmRSS"):0} MB (anonymous {Kb("RssAnon"):0}, files {Kb("RssFile"):0})  managed heap after a full collection: alive {Mb(GC.GetTotalMemory(false)):0} MB (heap {Mb(gc.HeapSizeBytes):0}, fragmented {Mb(gc.FragmentedBytes):0}, committed {Mb(gc.TotalCommittedBytes):0}){heap}  textures {textures.Count}: GPU {Mb(gpu):0} MB, CPU copies {Mb(cpu):0} MB";
         foreach (var m in LargestAnonymous(largest)) text += "\n" + m;
         foreach (var t in textures.OrderByDescending(t => t.GpuBytes + t.CpuBytes).Take(largest))
             text += $"\n    {t.Name,-28} {t.Width,5}x{t.Height,-5} GPU {Mb(t.GpuBytes),5:0.0} MB  CPU {Mb(t.CpuBytes),5:0.0} MB";

@@ -42,7 +42,8 @@ public sealed class ContentBuilder(string contentDir, string outDir, bool force 
             files += written.Count;
             lines.Add($"  {step.Name}: {written.Count} files, {t.ElapsedMilliseconds} ms");
         }
-        File.WriteAllText(stampPath, stamp);
+        // Last, and whole: a build cut short leaves the old stamp, so the next one runs every step again.
+        Sound.Output.FileSync.WriteIfChanged(stampPath, System.Text.Encoding.UTF8.GetBytes(stamp));
         return $"Content built into {ctx.OutDir} ({files} files, {sw.ElapsedMilliseconds} ms)\n{string.Join('\n', lines)}";
     }
 

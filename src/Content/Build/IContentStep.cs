@@ -1,3 +1,5 @@
+using Mermaid.Content.Sound.Output;
+
 namespace Mermaid.Content.Build;
 
 /// <summary>One part of the content build (texts, fonts, sounds, art, bundles, scenes).</summary>
@@ -18,12 +20,13 @@ public sealed class ContentContext(string contentDir, string outDir)
     /// <summary>When set, a PNG of every sprite the build makes is written here (to look at the art as a whole).</summary>
     public string? ContactSheetPath { get; init; }
 
-    /// <summary>Writes a file only when its bytes differ, so the app's build stays incremental.</summary>
+    /// <summary>
+    /// Writes a file only when its bytes differ, so the app's build stays incremental; whole and flushed, so the
+    /// stamp written after every step never vouches for a file a crash or a power cut left half written.
+    /// </summary>
     public string Write(string relativePath, byte[] bytes)
     {
-        var full = Path.Combine(OutDir, relativePath);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        if (!File.Exists(full) || !File.ReadAllBytes(full).AsSpan().SequenceEqual(bytes)) File.WriteAllBytes(full, bytes);
+        FileSync.WriteIfChanged(Path.Combine(OutDir, relativePath), bytes);
         return relativePath.Replace('\\', '/');
     }
 

@@ -10,6 +10,13 @@ internal static class Activation
     private static int _batchDepth;
     private static readonly List<GameObject> Deferred = new();
 
+    /// <summary>A batch a failed test left open would hold every later object's wake-up: none is open after a reset.</summary>
+    internal static void Reset()
+    {
+        _batchDepth = 0;
+        Deferred.Clear();
+    }
+
     public static IDisposable Batch()
     {
         _batchDepth++;

@@ -15,4 +15,7 @@ public sealed class DetachedScope : IDisposable
     public static DetachedScope Open() => new();
 
     public void Dispose() => _depth--;
+
+    /// <summary>A scope a failed test left open would keep every later object out of its scene: none is open after a reset.</summary>
+    internal static void Reset() => _depth = 0;
 }

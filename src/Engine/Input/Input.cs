@@ -56,5 +56,6 @@ public static class Input
     {
         _now = _before = default;
         _keysPressed = Array.Empty<Key>();
+        _source = null;
     }
 }

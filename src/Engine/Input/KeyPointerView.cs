@@ -23,10 +23,13 @@ public static class KeyPointerView
     {
         ArtSource = null;
         _art = null;
+        Size = DefaultSize;
     }
 
     /// <summary>Height on the screen in screen heights: large enough to follow from across a room.</summary>
-    public static float Size = 0.11f;
+    public static float Size = DefaultSize;
+
+    private const float DefaultSize = 0.11f;
 
     // A classic arrow, tip at the origin, one unit tall: the head (0 1 2 5 6) and the tail (2 3 4 5).
     private static readonly Vector2[] ArrowShape =

@@ -273,6 +273,7 @@ public static class EngineLoop
         Layers.ResetNames();
         _fixedAccumulator = 0;
         _screenshotPath = null;
+        LastScreenshotSaved = null;
         _quit = false;
         _closeAsked = false;
         CloseGuard = null;
@@ -286,6 +287,8 @@ public static class EngineLoop
     private static void ClearWorld(bool keepRegistrations)
     {
         Destruction.FlushPending();
+        Activation.Reset();
+        DetachedScope.Reset();
         SceneManager.Reset(keepRegistrations);
         Destruction.Reset();
         Routines.Reset();

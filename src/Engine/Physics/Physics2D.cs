@@ -109,6 +109,7 @@ public static class Physics2D
     {
         Colliders.Clear();
         Bodies.Clear();
+        _enableCounter = 0;
         Gravity = new Vector2(0, -9.81f);
         TriggerContacts.Reset();
     }

@@ -109,5 +109,6 @@ internal static class RendererRegistry
     {
         foreach (var r in List) r.RegistrySlot = 0;
         List.Clear();
+        _stamp = 0;
     }
 }

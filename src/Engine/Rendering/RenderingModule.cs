@@ -38,6 +38,6 @@ internal static partial class EngineModules
         Material.ResetDefaults();
         AnimatorSystem.Reset();
         ParticleSystem2D.Reset();
-        Gpu.ResetLogged();
+        Gpu.Reset();
     }
 }

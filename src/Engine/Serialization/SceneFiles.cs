@@ -80,7 +80,7 @@ public static class SceneFiles
             for (int i = 0; i < roots.Count; i++)
             {
                 isObject[i] = roots[i] is JsonObject;
-                if (isObject[i]) templates[i] = Template.FromJson(roots[i]!.ToJsonString(), $"{sceneName}#{i}", Resources.Resolver);
+                if (isObject[i]) templates[i] = Template.FromNode(roots[i], $"{sceneName}#{i}", Resources.Resolver);
             }
             return new Read(templates, isObject, pictures);
         }

@@ -26,30 +26,48 @@ public sealed class Template : EngineObject
     /// <summary>Reads template JSON; null (with a log line) when it is not a template.</summary>
     public static Template? FromJson(string json, string name, IAssetResolver? assets = null)
     {
+        JsonNode? doc;
         try
         {
             // Duplicate keys fail here, not in the middle of building objects.
-            if (JsonNode.Parse(json, null, new JsonDocumentOptions { AllowDuplicateProperties = false }) is not JsonObject doc || doc["root"] is not JsonObject root)
+            doc = JsonNode.Parse(json, null, new JsonDocumentOptions { AllowDuplicateProperties = false });
+        }
+        catch (Exception e) { return Unreadable(name, e); }
+        return FromNode(doc, name, assets);
+    }
+
+    /// <summary>
+    /// A template from JSON already parsed (with duplicate keys refused), such as one root of a scene file; the
+    /// template keeps the node. Null (with a log line) when it is not a template.
+    /// </summary>
+    internal static Template? FromNode(JsonNode? doc, string name, IAssetResolver? assets = null)
+    {
+        try
+        {
+            if (doc is not JsonObject obj || obj["root"] is not JsonObject root)
             {
                 Log.Error($"Template \"{name}\" is not a template (no \"root\" object); it was not loaded.");
                 return null;
             }
-            var format = doc["format"] is JsonNode fn ? (fn is JsonValue fv && fv.TryGetValue<string>(out var fs) ? fs : fn.ToJsonString()) : null;
+            var format = obj["format"] is JsonNode fn ? (fn is JsonValue fv && fv.TryGetValue<string>(out var fs) ? fs : fn.ToJsonString()) : null;
             if (format != null && format != TemplateWriter.Format)
             {
                 Log.Error($"Template \"{name}\" has the format \"{format}\", not \"{TemplateWriter.Format}\"; it was not loaded.");
                 return null;
             }
-            var version = doc["version"] is JsonValue vv && vv.TryGetValue<int>(out var vn) ? vn : TemplateWriter.Version;
+            var version = obj["version"] is JsonValue vv && vv.TryGetValue<int>(out var vn) ? vn : TemplateWriter.Version;
             if (version > TemplateWriter.Version)
                 Log.Warning($"Template \"{name}\" was written by a newer builder (version {version}); loading what is understood.");
             return new Template(name, root, assets);
         }
-        catch (Exception e)
-        {
-            Log.Error($"Template \"{name}\" could not be read ({e.Message}); it was not loaded.");
-            return null;
-        }
+        // A JSON node reads its value lazily: whatever it finds wrong then costs this template only.
+        catch (Exception e) { return Unreadable(name, e); }
+    }
+
+    private static Template? Unreadable(string name, Exception e)
+    {
+        Log.Error($"Template \"{name}\" could not be read ({e.Message}); it was not loaded.");
+        return null;
     }
 
     /// <summary>Builds a new detached copy of the tree: it belongs to no scene and never runs (for tools and tests).</summary>

@@ -46,6 +46,43 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>
+    /// Writes a new file into <paramref name="folder"/> under the first of <paramref name="names"/> that no file
+    /// holds, never replacing one: <paramref name="write"/> fills the temporary file <paramref name="tempName"/>
+    /// beside it, which is flushed to the disk and moved into the name (a name taken meanwhile by another writer is
+    /// passed over), and the folder is flushed. The new file's path, or null when every name is taken. Errors of the
+    /// disk are the caller's to report (it knows what was lost); the temporary file never outlives the call.
+    /// </summary>
+    public static string? WriteNew(string folder, IEnumerable<string> names, string tempName, Action<Stream> write)
+    {
+        var temp = Path.Combine(folder, tempName);
+        try
+        {
+            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                write(fs);
+                fs.Flush(flushToDisk: true);
+            }
+            foreach (var name in names)
+            {
+                var path = Path.Combine(folder, name);
+                if (File.Exists(path)) continue;
+                try
+                {
+                    File.Move(temp, path, overwrite: false);
+                    FolderSync.Flush(folder);
+                    return path;
+                }
+                catch (IOException) when (File.Exists(path)) { }
+            }
+            return null;
+        }
+        finally
+        {
+            TryDelete(temp);
+        }
+    }
+
     // The writer's own temporary file, and the "<name>.<hex id><suffix>" files earlier writers made unique per write,
     // which a kill left for ever. A name with anything but hex digits in the middle belongs to another file.
     private static void RemoveLeftovers(string folder, string name, string suffix)

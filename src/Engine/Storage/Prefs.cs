@@ -130,6 +130,7 @@ public static class Prefs
             _loadedFrom = null;
             _keepOff = null;
             _dirty = false;
+            _dirtySince = 0;
         }
     }
 

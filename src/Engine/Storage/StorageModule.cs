@@ -8,6 +8,7 @@ internal static partial class EngineModules
         // Reset runs on shutdown too: what was changed is saved before it is forgotten.
         EngineSystems.RegisterReset(Prefs.FlushAndForget);
         EngineSystems.RegisterReset(SystemLanguage.ResetOverride);
+        EngineSystems.RegisterReset(static () => AtomicFile.SlowWriteForTests = 0);
         AppDomain.CurrentDomain.ProcessExit += static (_, _) => Prefs.Save();
     }
 }

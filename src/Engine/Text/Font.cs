@@ -25,6 +25,8 @@ public sealed class Font : EngineObject
     /// <summary>The font texts use when theirs is not set (none until the game sets one).</summary>
     public static Font? Default { get; set; }
 
+    static Font() => EngineSystems.RegisterReset(() => Default = null);
+
     /// <summary>Bumped whenever the character set grew.</summary>
     public int Version { get; private set; }
 

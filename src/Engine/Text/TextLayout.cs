@@ -29,6 +29,8 @@ public static class TextLayout
     [ThreadStatic] private static List<Line>? _lines;
     [ThreadStatic] private static HashSet<int>? _reportedMissing;
 
+    static TextLayout() => EngineSystems.RegisterReset(() => _reportedMissing = null);
+
     /// <summary>Width and height the text needs: unwrapped when <paramref name="maxWidth"/> is infinite.</summary>
     public static Vector2 Measure(Font font, string text, TextSettings s, float maxWidth = float.PositiveInfinity)
     {

@@ -25,7 +25,9 @@ public abstract partial class Tween
     internal int RunnerSlot = -1;
 
     /// <summary>The ease new value tweens start with. Sequences start linear.</summary>
-    public static Ease DefaultEase { get; set; } = Ease.OutQuad;
+    public static Ease DefaultEase { get; set; } = FirstEase;
+
+    internal const Ease FirstEase = Ease.OutQuad;
 
     protected Tween(Ease ease)
     {

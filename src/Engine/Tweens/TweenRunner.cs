@@ -123,5 +123,6 @@ public static class TweenRunner
             if (t != null) t.RunnerSlot = -1;
         Slots.Clear();
         _count = _holes = _looping = 0;
+        Tween.DefaultEase = Tween.FirstEase;
     }
 }

@@ -9,7 +9,10 @@ namespace Mermaid.Engine;
 /// </summary>
 public static class Screen
 {
-    private static int _virtualWidth = 1280, _virtualHeight = 720;
+    private const int VirtualWidth = 1280, VirtualHeight = 720;
+    private static int _virtualWidth = VirtualWidth, _virtualHeight = VirtualHeight;
+
+    static Screen() => EngineSystems.RegisterReset(() => (_virtualWidth, _virtualHeight) = (VirtualWidth, VirtualHeight));
 
     /// <summary>The window's own size in pixels (the virtual surface's when there is no window).</summary>
     public static int WindowWidth => GameWindow.IsOpen ? Raylib.GetScreenWidth() : _virtualWidth;

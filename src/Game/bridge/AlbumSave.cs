@@ -59,35 +59,16 @@ internal static class AlbumSave
 
     private static string? WriteNew(string folder, string stamp, string extension, byte[] data)
     {
-        // Write beside the target first, flushed to the disk, then move into a name nobody holds: a half-written
-        // file never shows up as a picture, and an existing picture is never replaced.
+        // Written beside the target, then moved into a name nobody holds: a half-written file never shows up as a
+        // picture, and an existing picture is never replaced.
         AtomicFile.ClearStale(folder, "." + new string('?', stamp.Length) + ".*" + TempSuffix);
-        var temp = Path.Combine(folder, $".{stamp}.{Guid.NewGuid():N}{TempSuffix}");
-        try
-        {
-            using (var f = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                f.Write(data);
-                f.Flush(flushToDisk: true);
-            }
-            for (int n = 1; n <= MaxSameSecond; n++)
-            {
-                var path = Path.Combine(folder, (n == 1 ? stamp : $"{stamp}_{n}") + extension);
-                if (File.Exists(path)) continue;
-                try
-                {
-                    File.Move(temp, path, overwrite: false);
-                    FolderSync.Flush(folder);
-                    return path;
-                }
-                catch (IOException) when (File.Exists(path)) { }
-            }
-            Log.Error($"saveImageToAlbum: {MaxSameSecond} pictures already carry the name {stamp}; nothing was saved.");
-            return null;
-        }
-        finally
-        {
-            if (File.Exists(temp)) File.Delete(temp);
-        }
+        var path = AtomicFile.WriteNew(folder, Names(stamp, extension), $".{stamp}.{Guid.NewGuid():N}{TempSuffix}", s => s.Write(data));
+        if (path == null) Log.Error($"saveImageToAlbum: {MaxSameSecond} pictures already carry the name {stamp}; nothing was saved.");
+        return path;
+    }
+
+    private static IEnumerable<string> Names(string stamp, string extension)
+    {
+        for (int n = 1; n <= MaxSameSecond; n++) yield return (n == 1 ? stamp : $"{stamp}_{n}") + extension;
     }
 }

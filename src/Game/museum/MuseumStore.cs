@@ -102,30 +102,30 @@ public static class MuseumStore
         var record = pending.Record;
         if (!Ensure()) return null;
         AtomicFile.ClearStale(FolderPath, ".*" + TempSuffix);
-        var id = NewId(record.Kept);
-        var file = FileOf(id)!;
-        var temp = Path.Combine(FolderPath, "." + id + "." + Guid.NewGuid().ToString("N") + TempSuffix);
+        var stamp = IdStamp(record.Kept);
+        var file = FileOf(stamp)!;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
+            var written = AtomicFile.WriteNew(FolderPath, Ids(stamp).Select(id => id + Extension), "." + stamp + "." + Guid.NewGuid().ToString("N") + TempSuffix, stream =>
             {
-                using (var zip = new ZipArchive(stream, ZipArchiveMode.Create, leaveOpen: true))
-                {
-                    Add(zip, RecordEntry, JsonSerializer.SerializeToUtf8Bytes(record), CompressionLevel.Optimal);
-                    // PNG is compressed already.
-                    foreach (var (entry, w, h, pixels) in pending.Pictures)
-                        Add(zip, entry, ImageCodec.EncodePng(pixels, w, h), CompressionLevel.NoCompression);
-                }
-                stream.Flush(flushToDisk: true);
+                using var zip = new ZipArchive(stream, ZipArchiveMode.Create, leaveOpen: true);
+                Add(zip, RecordEntry, JsonSerializer.SerializeToUtf8Bytes(record), CompressionLevel.Optimal);
+                // PNG is compressed already.
+                foreach (var (entry, w, h, pixels) in pending.Pictures)
+                    Add(zip, entry, ImageCodec.EncodePng(pixels, w, h), CompressionLevel.NoCompression);
+            });
+            if (written == null)
+            {
+                Log.Error($"MuseumStore: {MaxSameStamp} mermaids already carry the time {stamp}; she is not kept.");
+                return null;
             }
-            File.Move(temp, file, overwrite: false);
+            var id = Path.GetFileNameWithoutExtension(written);
             Log.Info($"MuseumStore: {record.Mermaid} is kept as \"{id}\" ({record.Slots.Count} outfit pictures).");
             return id;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"MuseumStore: cannot write \"{file}\": {e.Message}; she is not kept.");
-            TryDelete(temp);
             return null;
         }
     }
@@ -289,12 +289,15 @@ public static class MuseumStore
         finally { EngineObject.DestroyImmediate(copy); }
     }
 
-    private static string NewId(DateTime kept)
+    private const int MaxSameStamp = 1000;
+
+    private static string IdStamp(DateTime kept) => kept.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+
+    // Two mermaids kept in the same millisecond (two game windows) get "-2", "-3", ...
+    private static IEnumerable<string> Ids(string stamp)
     {
-        var stamp = kept.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-        var id = stamp;
-        for (int n = 2; File.Exists(FileOf(id)!); n++) id = stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        return id;
+        yield return stamp;
+        for (int n = 2; n <= MaxSameStamp; n++) yield return stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
     }
 
     private static bool Ensure()
@@ -312,9 +315,4 @@ public static class MuseumStore
     }
 
     private const string TempSuffix = ".part";
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
 }

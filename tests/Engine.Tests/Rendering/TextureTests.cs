@@ -91,6 +91,47 @@ public class TextureTests
         });
     }
 
+    public static TheoryData<string> OnDemandPictures => new() { "a PNG", "a JPEG", "a PNG whose pixels are cut short", "bytes without a picture's header" };
+
+    [Theory]
+    [MemberData(nameof(OnDemandPictures))]
+    public void A_picture_decoded_on_demand_has_its_headers_size_and_a_damaged_one_is_reported_at_its_first_draw_and_not_drawn(string picture)
+    {
+        var green = Enumerable.Repeat(new Color32(0, 255, 0, 255), 16 * 16).ToArray();
+        var bytes = picture switch
+        {
+            "a PNG" => PngFixture.Write(16, 16, green),
+            "a JPEG" => PngFixture.RedOverBlueJpeg,
+            "a PNG whose pixels are cut short" => PngFixture.Write(16, 16, green)[..40],
+            _ => "PK\u0003\u0004 not a picture"u8.ToArray(),
+        };
+        EngineThread.RunWithWindow(() =>
+        {
+            using var log = new LogCapture();
+            var tex = Texture2D.DecodeOnDemand(bytes, "page");
+            if (picture == "bytes without a picture's header")
+            {
+                Assert.Null(tex);
+                Assert.Single(log.Errors, l => l.Contains("\"page\""));
+                return;
+            }
+            Assert.Equal((16, 16), (tex!.Width, tex.Height));
+            Assert.Empty(log.Errors.Where(l => l.Contains("\"page\"")));
+
+            var cam = RenderFixture.Camera(16, 16, 1f, Color.Blue);
+            var go = new GameObject("s");
+            go.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(tex, new Rect(0, 0, 16, 16), new System.Numerics.Vector2(0.5f, 0.5f), 8f);
+            for (int draw = 0; draw < 2; draw++)
+            {
+                var shown = ScreenPixels.Render(cam).GetPixel32(8, 3);
+                if (picture == "a PNG whose pixels are cut short") Assert.True(RenderFixture.Near(shown, Color.Blue), $"draw {draw}: {shown}, not the camera's blue");
+                else if (picture == "a PNG") Assert.True(RenderFixture.Near(shown, Color.Green), $"draw {draw}: {shown}");
+                else Assert.True(shown.B > 200 && shown.R < 50, $"draw {draw}: {shown}, not the JPEG's blue bottom");
+            }
+            Assert.Equal(picture == "a PNG whose pixels are cut short" ? 1 : 0, log.Errors.Count(l => l.Contains("\"page\"")));
+        });
+    }
+
     [Fact]
     public void Pixel_blocks_read_and_write_bottom_row_first_and_out_of_range_blocks_change_nothing()
     {

@@ -1,3 +1,5 @@
+using Mermaid.Engine;
+
 namespace Mermaid.Content.Sound.Output;
 
 /// <summary>Writes a file only when its bytes differ, so an unchanged build touches nothing.</summary>
@@ -9,11 +11,9 @@ internal static class FileSync
         var info = new FileInfo(path);
         if (info.Exists && info.Length == bytes.Length && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
             return false;
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        // Write beside the target and move over it, so an interrupted build never leaves half a file.
-        string temp = path + ".tmp";
-        File.WriteAllBytes(temp, bytes);
-        File.Move(temp, path, overwrite: true);
+        // Whole or not at all, flushed before and after the rename, as the game writes its own files.
+        if (!AtomicFile.Write(path, bytes, ".tmp", why => $"FileSync: cannot write {path}: {why}"))
+            throw new IOException($"FileSync: {path} could not be written; the content build stops.");
         return true;
     }
 }

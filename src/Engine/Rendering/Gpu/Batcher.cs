@@ -254,5 +254,6 @@ internal static unsafe class Batcher
         _material = null;
         _mask = MaskMode.None;
         _texturesPerDraw = 1;
+        DrawCalls = Flushes = 0;
     }
 }

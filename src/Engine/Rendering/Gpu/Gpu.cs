@@ -56,5 +56,9 @@ internal static partial class Gpu
         if (LoggedOnce.Add(message)) Log.Error(message);
     }
 
-    internal static void ResetLogged() => LoggedOnce.Clear();
+    internal static void Reset()
+    {
+        LoggedOnce.Clear();
+        Suppressed = false;
+    }
 }

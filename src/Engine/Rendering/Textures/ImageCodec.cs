@@ -27,18 +27,36 @@ public static unsafe class ImageCodec
     public const int MaxSide = 16384;
     public const long MaxPixels = 64L * 1024 * 1024;
 
-    private static string? PngSizeProblem(byte[] d)
+    /// <summary>
+    /// The size a PNG or JPEG file's header gives, without decoding it; false (with the reason) for anything else, a
+    /// header cut short, or a size no picture may have. The pixels may still turn out damaged when decoded.
+    /// </summary>
+    public static bool TryReadSize([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] byte[]? data, out int width, out int height, out string error)
     {
+        width = height = 0;
+        if (data == null || data.Length == 0) { error = "no image data"; return false; }
+        var kind = Sniff(data);
+        if (kind == null) { error = "not a PNG or JPEG image"; return false; }
+        var problem = kind == "png" ? PngSize(data, out width, out height) : JpegSize(data, out width, out height);
+        error = problem ?? "";
+        return problem == null;
+    }
+
+    private static string? PngSize(byte[] d, out int width, out int height)
+    {
+        width = height = 0;
         // Signature, then the IHDR chunk: length, "IHDR", width, height.
         if (d.Length < 33 || d[12] != 'I' || d[13] != 'H' || d[14] != 'D' || d[15] != 'R') return "the PNG data has no image header";
         long w = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(d.AsSpan(16));
         long h = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(d.AsSpan(20));
         if (w == 0 || h == 0 || w > MaxSide || h > MaxSide || w * h > MaxPixels) return $"the PNG claims {w} x {h} pixels, more than a picture may have";
+        (width, height) = ((int)w, (int)h);
         return null;
     }
 
-    private static string? JpegSizeProblem(byte[] d)
+    private static string? JpegSize(byte[] d, out int width, out int height)
     {
+        width = height = 0;
         // Walk the markers to the frame header (SOF0..SOF15 but DHT, JPG and DAC): precision, height, width.
         for (int p = 2; p + 9 <= d.Length;)
         {
@@ -50,6 +68,7 @@ public static unsafe class ImageCodec
             {
                 long h = d[p + 5] << 8 | d[p + 6], w = d[p + 7] << 8 | d[p + 8];
                 if (w == 0 || h == 0 || w * h > MaxPixels) return $"the JPEG claims {w} x {h} pixels, more than a picture may have";
+                (width, height) = ((int)w, (int)h);
                 return null;
             }
             if (marker == 0xDA || length < 2) return "the JPEG data has no frame header before its image data";
@@ -90,10 +109,8 @@ public static unsafe class ImageCodec
     private static bool TryDecodeImage(byte[]? data, out Raylib_cs.Image image, out string error)
     {
         image = default;
-        if (data == null || data.Length == 0) { error = "no image data"; return false; }
-        var kind = Sniff(data);
-        if (kind == null) { error = "not a PNG or JPEG image"; return false; }
-        if ((kind == "png" ? PngSizeProblem(data) : JpegSizeProblem(data)) is string problem) { error = problem; return false; }
+        if (!TryReadSize(data, out _, out _, out error)) return false;
+        var kind = Sniff(data)!;
         fixed (byte* p = data)
         fixed (byte* ext = kind == "png" ? ".png\0"u8 : ".jpg\0"u8)
             image = Raylib.LoadImageFromMemory((sbyte*)ext, p, data.Length);

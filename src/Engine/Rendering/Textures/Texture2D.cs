@@ -74,17 +74,19 @@ public sealed unsafe class Texture2D : Texture
     }
 
     /// <summary>
-    /// As <see cref="DecodeForUpload"/>, for a picture shown only now and then: the decoded pixels are dropped at
-    /// once (the decode proves the file and gives the size) and only the file's bytes are kept; the first draw
-    /// decodes them again, and <see cref="ReleasePixels"/> gives the pixels back until the next draw.
+    /// As <see cref="DecodeForUpload"/>, for a picture shown only now and then: only the file's bytes are kept, and
+    /// its size is read from the file's header; the first draw decodes it, and <see cref="ReleasePixels"/> gives the
+    /// pixels back until the next draw. Null (with a log line) for bytes without a readable header; a picture whose
+    /// pixels turn out damaged is reported when it is first drawn, and is then not drawn.
     /// </summary>
     internal static Texture2D? DecodeOnDemand(byte[]? data, string name = "")
     {
-        var tex = DecodeForUpload(data, name);
-        if (tex == null) return null;
-        tex.DropPending();
-        tex._encoded = data;
-        return tex;
+        if (!ImageCodec.TryReadSize(data, out int w, out int h, out var error))
+        {
+            Log.Error($"Texture2D: {(name.Length > 0 ? $"\"{name}\": " : "")}{error}.");
+            return null;
+        }
+        return new Texture2D(w, h, null!) { Name = name, _pixels = null, _encoded = data };
     }
 
     /// <summary>
@@ -123,7 +125,7 @@ public sealed unsafe class Texture2D : Texture
         return decoding?.GetAwaiter().GetResult();
     }
 
-    private void DecodeAgain()
+    private void DecodeOnDraw()
     {
         var native = TakeDecoding();
         string error = "";
@@ -135,8 +137,14 @@ public sealed unsafe class Texture2D : Texture
             return;
         }
         native?.Dispose();
-        Log.Error($"Texture2D \"{Name}\": its picture could not be decoded again ({(error.Length > 0 ? error : "another size")}); it is not drawn.");
+        Log.Error($"Texture2D \"{Name}\": {(error.Length > 0 ? error : $"the picture is not {Width}x{Height} as its header said")}; it is not drawn.");
         _encoded = null;
+        // One clear texel stands for the whole picture: drawn as nothing, not as the white of a missing texture.
+        Color32 clear = default;
+        _gpuId = Rlgl.LoadTexture(&clear, 1, 1, PixelFormat.UncompressedR8G8B8A8, 1);
+        _gpuWidth = _gpuHeight = 1;
+        _gpuDirty = false;
+        ApplySampler(_gpuId);
     }
 
     /// <summary>Loads a PNG or JPEG file; null (with a log line) when it is missing or unreadable.</summary>
@@ -315,7 +323,7 @@ public sealed unsafe class Texture2D : Texture
         get
         {
             if (IsDestroyed || !Gpu.Available) return 0;
-            if (_gpuId == 0 && _pixels == null && _pending == null && _encoded != null) DecodeAgain();
+            if (_gpuId == 0 && _pixels == null && _pending == null && _encoded != null) DecodeOnDraw();
             if (_gpuDirty || _gpuId == 0) Upload();
             else if (SamplerDirty) ApplySampler(_gpuId);
             return _gpuId;

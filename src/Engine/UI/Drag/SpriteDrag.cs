@@ -38,6 +38,8 @@ public sealed class SpriteDrag : Behaviour, ICarried
     internal long EnableStamp;
     private static long _stamp;
 
+    internal static void ResetStamp() => _stamp = 0;
+
     internal override void EngineEnable()
     {
         EnableStamp = ++_stamp;
@@ -181,5 +183,9 @@ internal static class SpriteDragSystem
         if (!d.IsDestroyed) d.RaiseEnded();
     }
 
-    public static void Reset() => _active = null;
+    public static void Reset()
+    {
+        _active = null;
+        SpriteDrag.ResetStamp();
+    }
 }

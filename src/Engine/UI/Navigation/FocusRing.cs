@@ -9,12 +9,18 @@ namespace Mermaid.Engine;
 /// </summary>
 public static class FocusRing
 {
+    // The engine's own look; a game sets its colours again when it starts.
+    private static readonly Color EngineBand = Color.FromBytes(255, 206, 48, 255), EngineEdge = Color.FromBytes(40, 52, 92, 255);
+    private const float EngineThickness = 0.009f;
+
     /// <summary>The band's colour; the edges are <see cref="Edge"/>.</summary>
-    public static Color Band = Color.FromBytes(255, 206, 48, 255);
-    public static Color Edge = Color.FromBytes(40, 52, 92, 255);
+    public static Color Band = EngineBand;
+    public static Color Edge = EngineEdge;
 
     /// <summary>Band width in screen heights.</summary>
-    public static float Thickness = 0.009f;
+    public static float Thickness = EngineThickness;
+
+    internal static void Reset() => (Band, Edge, Thickness) = (EngineBand, EngineEdge, EngineThickness);
 
     private const int CornerSegments = 8;
     private static readonly List<Vertex2D> Vertices = new();

@@ -10,5 +10,6 @@ internal static class NavigationModule
         EngineSystems.Register(FramePhase.Overlay, 2000, "input.keypointer.draw", KeyPointerView.Draw);
         EngineSystems.RegisterReset(TabNavigator.Reset);
         EngineSystems.RegisterReset(KeyPointerView.Reset);
+        EngineSystems.RegisterReset(FocusRing.Reset);
     }
 }

@@ -64,6 +64,18 @@ public class MuseumStoreTests
         Assert.True(File.Exists(underWay));
     });
 
+    [Fact]
+    public void Mermaids_kept_in_the_same_millisecond_each_get_a_file_of_their_own() => EngineThread.Run(() =>
+    {
+        using var folder = new MuseumFolder();
+        MuseumStore.Clock = () => FirstKept;
+        var ids = new[] { 1, 2, 3 }.Select(seed => MuseumStore.Keep("mermaid2", Outfit((byte)seed), 1f, Stripes(72, 98, (byte)seed), Stripes(18, 24, (byte)seed))!).ToArray();
+
+        Assert.Equal(new[] { "20260301-090000-000", "20260301-090000-000-2", "20260301-090000-000-3" }, ids);
+        for (int i = 0; i < ids.Length; i++) Assert.Equal(Stripes(72, 98, (byte)(i + 1)).GetPixels32(), Pixels(MuseumStore.PictureBytes(ids[i])!));
+        Assert.Empty(Directory.GetFiles(MuseumStore.FolderPath, "*.part"));
+    });
+
     public static TheoryData<string> Damages => new() { "truncated", "random bytes", "empty", "no small picture", "a path for a name", "a record of another version", "a slot the game lacks", "pixels per unit that are no scale" };
 
     [Theory]

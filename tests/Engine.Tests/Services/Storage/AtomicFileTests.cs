@@ -54,4 +54,39 @@ public class AtomicFileTests
             Directory.Delete(dir, true);
         }
     }
+
+    public static TheoryData<string> NewFileCases => new() { "every name free", "the first name taken", "every name taken", "the disk fails in the middle" };
+
+    [Theory]
+    [MemberData(nameof(NewFileCases))]
+    public void A_new_file_takes_the_first_free_name_and_never_replaces_one(string situation)
+    {
+        var dir = Directory.CreateTempSubdirectory("mermaid-atomic-new-").FullName;
+        string[] names = ["crown.png", "crown_2.png", "crown_3.png"];
+        byte[] old = [9, 9, 9], fresh = new byte[150_000];
+        new Random(5).NextBytes(fresh);
+        var taken = situation switch { "the first name taken" => 1, "every name taken" => 3, _ => 0 };
+        try
+        {
+            foreach (var name in names.Take(taken)) File.WriteAllBytes(Path.Combine(dir, name), old);
+
+            string? path = null;
+            void Write() => path = AtomicFile.WriteNew(dir, names, ".crown.1234abcd.part", s =>
+            {
+                s.Write(fresh, 0, fresh.Length / 2);
+                if (situation == "the disk fails in the middle") throw new IOException("no space left on the device");
+                s.Write(fresh, fresh.Length / 2, fresh.Length - fresh.Length / 2);
+            });
+            if (situation == "the disk fails in the middle") Assert.Throws<IOException>(Write);
+            else Write();
+
+            string? expected = situation switch { "every name free" => names[0], "the first name taken" => names[1], _ => null };
+            Assert.Equal(expected == null ? null : Path.Combine(dir, expected), path);
+            if (expected != null) Assert.Equal(fresh, File.ReadAllBytes(path!));
+            foreach (var name in names.Take(taken)) Assert.Equal(old, File.ReadAllBytes(Path.Combine(dir, name)));
+            // Nothing else: no temporary file, no half of a picture.
+            Assert.Equal(names.Take(taken).Append(expected).OfType<string>().Order(), Directory.GetFiles(dir).Select(Path.GetFileName).Order());
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }
