@@ -31,6 +31,7 @@ public class EngineStaticsResetTests
         ["EngineLoop.<Options>k__BackingField"] = "the options the engine started with; a reset keeps it started",
         ["EngineLoop.<IsStarted>k__BackingField"] = "a reset keeps the engine started",
         ["GameWindow.<IsOpen>k__BackingField"] = "a reset leaves the window open",
+        ["GameWindow.<PaintedAt>k__BackingField"] = "when the window first showed its colour: a reset leaves the window open",
         ["AppPaths._persistentOverride"] = SetAtStart,
         ["AppPaths.<AppName>k__BackingField"] = SetAtStart,
         ["AppPaths._resourcesOverride"] = SetAtStart,
