@@ -53,6 +53,21 @@ public static class UIGeometry
         return Rect.MinMax(x0, y0, x1, y1);
     }
 
+    /// <summary>The axis-aligned box around a rectangle in another object's local space (a sibling's, say).</summary>
+    public static Rect BoundsIn(RectTransform rect, Transform space)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        rect.GetWorldCorners(c);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < 4; i++)
+        {
+            var l = space.InverseTransformPoint(c[i]);
+            x0 = MathF.Min(x0, l.X); y0 = MathF.Min(y0, l.Y);
+            x1 = MathF.Max(x1, l.X); y1 = MathF.Max(y1, l.Y);
+        }
+        return Rect.MinMax(x0, y0, x1, y1);
+    }
+
     public static Rect Intersect(Rect a, Rect b)
     {
         float x0 = MathF.Max(a.XMin, b.XMin), y0 = MathF.Max(a.YMin, b.YMin);

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Mermaid.Engine;
+
+namespace Mermaid.Game.Games.Draw;
+
+/// <summary>
+/// The colouring game's bar of crayons, glitters, patterns and stickers. It stays whole on the screen, shrinking about
+/// its centre when the screen has less room than <see cref="Room"/>; at a larger interface size it keeps the size and
+/// place it has at 100 % (the picture above it keeps its own, so there is no more room between them) and gets
+/// narrower wherever the wrapped columns of buttons (<see cref="Beside"/>) reach down beside it: its list scrolls.
+/// </summary>
+public sealed class DrawBarFit : Behaviour, IFitsCanvasRoom
+{
+    /// <summary>The room the bar takes at 100 %, in canvas units, from the canvas's centre line.</summary>
+    public Vector2 Room = new(1880, 270);
+
+    /// <summary>Room left free at the screen's edges.</summary>
+    public float Margin = 16;
+
+    /// <summary>The columns the bar keeps clear of, and by how much (canvas units).</summary>
+    public List<WrappingColumn> Beside = new();
+    public float Gap = 20;
+
+    [NonCloned] private bool _known;
+    [NonCloned] private Vector2 _position, _size;
+
+    protected override void Awake() => Remember();
+
+    protected override void LateUpdate() => Fit();
+
+    void IFitsCanvasRoom.FitRoom() => Fit();
+
+    private void Remember()
+    {
+        if (_known || Transform is not RectTransform rt) return;
+        _known = true;
+        _position = rt.AnchoredPosition;
+        _size = rt.SizeDelta;
+    }
+
+    public void Fit()
+    {
+        if (Transform is not RectTransform rt || rt.Parent is not RectTransform parent) return;
+        var canvas = Canvas.Of(Transform)?.RootCanvas;
+        if (canvas == null) return;
+        Remember();
+        var scaler = canvas.GameObject.GetComponent<CanvasScaler>();
+        float g = scaler is { Enabled: true } ? scaler.AppliedInterfaceScale : 1f;
+        // How much of it the screen has room for at 100 %; a larger interface size takes that much back again.
+        var room = canvas.RectTransform.Rect.Size * g - new Vector2(2 * Margin);
+        float whole = MathF.Min(1f, MathF.Min(room.X / Room.X, room.Y / Room.Y));
+        if (!float.IsFinite(whole) || whole <= 0.05f) return;
+        float k = whole / g;
+        Place(rt, _position / g, _size, k);
+        if (g <= 1f) return;
+
+        foreach (var column in Beside) column?.Fit();
+        var bar = UIGeometry.BoundsIn(rt, parent);
+        float left = bar.XMin, right = bar.XMax;
+        foreach (var column in Beside)
+        {
+            if (column == null) continue;
+            foreach (var item in column.Items)
+            {
+                if (item == null || !item.GameObject.ActiveInHierarchy) continue;
+                var r = UIGeometry.BoundsIn(item, parent);
+                if (r.YMin >= bar.YMax || r.XMax <= left || r.XMin >= right) continue;
+                if (r.Center.X < bar.Center.X) left = MathF.Max(left, r.XMax + Gap);
+                else right = MathF.Min(right, r.XMin - Gap);
+            }
+        }
+        if (right <= left || right - left >= bar.Width - 0.01f) return;
+        var shift = (left + right) / 2 - bar.Center.X;
+        Place(rt, _position / g + new Vector2(shift, 0), new Vector2((right - left) / k, _size.Y), k);
+    }
+
+    private static void Place(RectTransform rt, Vector2 position, Vector2 size, float scale)
+    {
+        if (rt.SizeDelta != size) rt.SizeDelta = size;
+        if (rt.AnchoredPosition != position) rt.AnchoredPosition = position;
+        var s = new Vector3(scale, scale, rt.LocalScale.Z);
+        if (rt.LocalScale != s) rt.LocalScale = s;
+    }
+}
