@@ -25,7 +25,7 @@ public sealed class WrappingColumn : Behaviour, IFitsCanvasRoom
     /// <summary>From one column's centre to the next one's, in the parent's units (negative: leftwards).</summary>
     public float ColumnPitch = 180;
 
-    [NonCloned] private Vector2[]? _made;
+    [NonCloned] private List<Vector2>? _made;
 
     protected override void Awake() => Remember();
 
@@ -33,11 +33,11 @@ public sealed class WrappingColumn : Behaviour, IFitsCanvasRoom
 
     void IFitsCanvasRoom.FitRoom() => Fit();
 
+    /// <summary>Takes the place of every control not seen before as its made place (before this column moves it).</summary>
     private void Remember()
     {
-        if (_made != null) return;
-        _made = new Vector2[Items.Count];
-        for (int i = 0; i < Items.Count; i++) _made[i] = Items[i] != null ? Items[i].AnchoredPosition : Vector2.Zero;
+        _made ??= new List<Vector2>();
+        for (int i = _made.Count; i < Items.Count; i++) _made.Add(Items[i] != null ? Items[i].AnchoredPosition : Vector2.Zero);
     }
 
     /// <summary>How many rows the column has now (as many as it has controls while it does not wrap).</summary>
@@ -46,7 +46,7 @@ public sealed class WrappingColumn : Behaviour, IFitsCanvasRoom
     public void Fit()
     {
         Remember();
-        int n = Math.Min(Items.Count, _made!.Length);
+        int n = Items.Count;
         if (n == 0 || Items[0] == null || Items[0].Parent is not RectTransform parent) return;
         for (int i = 0; i < n; i++)
             if (Items[i] == null || Items[i].Parent != parent) return;
@@ -58,7 +58,7 @@ public sealed class WrappingColumn : Behaviour, IFitsCanvasRoom
             var rt = Items[i];
             var r = rt.Rect;
             // The anchored position is measured from the anchor's reference point, wherever the control stands now.
-            float y = _made[i].Y + rt.LocalPosition.Y - rt.AnchoredPosition.Y;
+            float y = _made![i].Y + rt.LocalPosition.Y - rt.AnchoredPosition.Y;
             tops[i] = y + r.YMax * rt.LocalScale.Y;
             bottoms[i] = y + r.YMin * rt.LocalScale.Y;
         }
@@ -76,7 +76,7 @@ public sealed class WrappingColumn : Behaviour, IFitsCanvasRoom
         Rows = rows;
         for (int i = 0; i < n; i++)
         {
-            var at = _made[i % rows] + new Vector2(ColumnPitch * (i / rows), shift);
+            var at = _made![i % rows] + new Vector2(ColumnPitch * (i / rows), shift);
             if (Items[i].AnchoredPosition != at) Items[i].AnchoredPosition = at;
         }
     }

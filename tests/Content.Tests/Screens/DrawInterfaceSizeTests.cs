@@ -1,0 +1,144 @@
+using System.Numerics;
+using Mermaid.Content.Scenes.Makeup;
+using Mermaid.Content.Tests.Scenes.Draw;
+using Mermaid.Engine;
+using Mermaid.Game.Core;
+using Mermaid.Game.Games.Draw;
+using Mermaid.Game.Paint.History;
+using Mermaid.Game.Settings;
+using Mermaid.TestSupport;
+using Xunit;
+
+namespace Mermaid.Content.Tests.Screens;
+
+/// <summary>
+/// The colouring game at 125 and 150 % in 16:9 windows, with the dress as large as the chain shows it: its buttons
+/// take the size asked for, wrapping into second columns, none of them over another, off the window or over the
+/// picture, and the picture keeps its place and size; the wrapped tools, crayons and history buttons still work.
+/// </summary>
+public class DrawInterfaceSizeTests
+{
+    private static float Applied() => GameObject.Find("/Canvas")!.GetComponent<CanvasScaler>()!.AppliedInterfaceScale;
+
+    private static void At(int percent, int width, int height)
+    {
+        ParentsSettings.Current.UiScale = percent;
+        InterfaceLook.Apply();
+        Screen.SetSize(width, height);
+        Frames.Step(3);
+    }
+
+    /// <summary>The painted shape's box on the screen, from the collider the content drew round it.</summary>
+    private static Rect PictureOnScreen(DrawPlay play)
+    {
+        var shape = play.Game.patternTrans!;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var p in shape.GameObject.GetComponent<PolygonCollider2D>()!.Points)
+        {
+            var s = DrawPlay.ScreenOf(shape.TransformPoint(new Vector3(p, 0)));
+            (x0, y0, x1, y1) = (MathF.Min(x0, s.X), MathF.Min(y0, s.Y), MathF.Max(x1, s.X), MathF.Max(y1, s.Y));
+        }
+        return Rect.MinMax(x0, y0, x1, y1);
+    }
+
+    /// <summary>A dress as the chain shows it after the makeup game, in a 1280 x 720 window at 100 %.</summary>
+    private static DrawPlay DressAfterMakeup()
+    {
+        GameData.Instance.designScale = MakeupWorld.Zoom;
+        var play = DrawPlay.Straight(GameData.chooseType.Cloth, "yifu_4");
+        At(100, 1280, 720);
+        return play;
+    }
+
+    [Fact]
+    public void At_125_and_150_percent_the_buttons_grow_round_the_picture_which_keeps_its_place() => EngineThread.RunWithWindow(() =>
+    {
+        var play = DressAfterMakeup();
+        var problems = new List<string>();
+        try
+        {
+            foreach (var (percent, width, height) in new[] { (125, 1280, 720), (150, 1280, 720), (150, 1920, 1080) })
+            {
+                At(100, width, height);
+                var picture100 = PictureOnScreen(play);
+                float saveWidth100 = ScreenControls.Under(play.UI.Transform).Single(c => c.Path == UI_draw.SaveButtonPath).OnScreen.Width;
+
+                At(percent, width, height);
+                var name = $"{percent} % at {width}x{height}";
+                DrawPlay.Shot($"interface-{percent}-{width}x{height}");
+                Assert.True(Applied() >= percent / 100f - 1e-3f, $"{name}: the colouring game had room for {Applied() * 100:0} % only");
+                var picture = PictureOnScreen(play);
+                Assert.True((picture.Min - picture100.Min).Length() < 1 && (picture.Size - picture100.Size).Length() < 1,
+                    $"{name}: the picture moved or changed size: {picture100} -> {picture}");
+
+                var controls = ScreenControls.Under(play.UI.Transform);
+                var save = controls.Single(c => c.Path == UI_draw.SaveButtonPath);
+                Assert.Equal(saveWidth100 * percent / 100f, save.OnScreen.Width, 1f);
+                foreach (var c in controls)
+                {
+                    var r = c.OnScreen;
+                    if (r.XMin < -1 || r.YMin < -1 || r.XMax > width + 1 || r.YMax > height + 1) problems.Add($"{name}: \"{c.Path}\" leaves the window: {r}");
+                    var over = UIGeometry.Intersect(r, picture);
+                    if (over.Width > 2 && over.Height > 2) problems.Add($"{name}: \"{c.Path}\" lies over the picture: {r} and {picture}");
+                }
+                for (int i = 0; i < controls.Count; i++)
+                    for (int j = i + 1; j < controls.Count; j++)
+                    {
+                        var o = UIGeometry.Intersect(controls[i].OnScreen, controls[j].OnScreen);
+                        if (o.Width > 2 && o.Height > 2) problems.Add($"{name}: \"{controls[i].Path}\" and \"{controls[j].Path}\" overlap by {o.Width:0}x{o.Height:0}");
+                    }
+            }
+        }
+        finally
+        {
+            At(100, 1280, 720);
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    });
+
+    private static readonly Color32 Blue = new(3, 67, 223, 255);
+
+    [Fact]
+    public void Wrapped_into_two_columns_the_tools_crayons_stickers_and_history_buttons_still_work() => EngineThread.RunWithWindow(() =>
+    {
+        var play = DressAfterMakeup();
+        try
+        {
+            At(150, 1280, 720);
+            Assert.Equal(1.5f, Applied(), 3);
+            DrawPlay.Shot("interface-150-wrapped");
+            // The tools and the history buttons stand in two columns each.
+            Assert.True(play.ScreenOf("tools/Pattern/icon").X < play.ScreenOf("tools/Brush/icon").X - 100, "the tools did not wrap");
+            Assert.True(play.ScreenOf(HistoryKeys.RedoButtonName).X > play.ScreenOf("QuitBtn").X + 100, "the history buttons did not wrap");
+
+            play.Tool("Pattern");
+            Assert.True(play.UI.boxTrans!.Find("Pattern")!.GameObject.ActiveSelf, "the pattern list did not open");
+            play.Tool("Brush");
+            Assert.True(play.UI.boxTrans!.Find("Brush")!.GameObject.ActiveSelf, "the crayons did not come back");
+            play.Tap(play.ScreenOf("box/Brush/Content/blue/Background"));
+            Assert.Equal(Color.FromBytes(3, 67, 223), play.Game.colourPainter!.penColor);
+
+            // Across the bodice, which has no lines of its own.
+            var spots = new[] { play.OnPicture(-0.1f, 0.2f), play.OnPicture(0.1f, 0.2f) };
+            var before = DrawPlay.ReadScreen();
+            Assert.All(spots, p => Assert.False(Colours.NearRgb(before.GetPixel32((int)p.X, (int)p.Y), Blue, 40), "the paper was blue before the stroke"));
+            play.Stroke((-0.2f, 0.2f), (-0.1f, 0.2f), (0f, 0.2f), (0.1f, 0.2f), (0.2f, 0.2f));
+            var after = DrawPlay.ReadScreen();
+            foreach (var p in spots)
+                Assert.True(Colours.NearRgb(after.GetPixel32((int)p.X, (int)p.Y), Blue, 40), $"the stroke left {after.GetPixel32((int)p.X, (int)p.Y)} on the paper at {p}");
+
+            // The sticker tool stands in the wrapped column, and its list still gives stickers to the picture.
+            play.Tool("Sticker");
+            play.DragSticker("2", 0f, 0.15f);
+            Assert.Single(play.Game.placedStickers);
+            play.Tap(play.ScreenOf(HistoryKeys.UndoButtonName));
+            Assert.Empty(play.Game.placedStickers);
+            play.Tap(play.ScreenOf(HistoryKeys.RedoButtonName));
+            Assert.Single(play.Game.placedStickers);
+        }
+        finally
+        {
+            At(100, 1280, 720);
+        }
+    });
+}
