@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mermaid.Content.Scenes.Makeup;
+using Mermaid.Content.Tests.Scenes.Chain;
 using Mermaid.Content.Tests.Scenes.Draw;
 using Mermaid.Engine;
 using Mermaid.Game.Core;
@@ -96,6 +97,14 @@ public class DrawInterfaceSizeTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     });
 
+    /// <summary>Whether the list shows the whole of an item.</summary>
+    private static bool Shows(RectTransform list, RectTransform item)
+    {
+        var view = Canvas.Of(list)!.View;
+        var (l, r) = (UIGeometry.ScreenBounds(list, view), UIGeometry.ScreenBounds(item, view));
+        return r.XMin >= l.XMin && r.XMax <= l.XMax;
+    }
+
     private static readonly Color32 Blue = new(3, 67, 223, 255);
 
     [Fact]
@@ -127,6 +136,24 @@ public class DrawInterfaceSizeTests
             foreach (var p in spots)
                 Assert.True(Colours.NearRgb(after.GetPixel32((int)p.X, (int)p.Y), Blue, 40), $"the stroke left {after.GetPixel32((int)p.X, (int)p.Y)} on the paper at {p}");
 
+            Assert.Equal(1.5f, Applied(), 3);   // the undo button lit up: the screen still has room for it
+
+            // The narrower bar scrolls to the crayons it cannot show.
+            var panel = (RectTransform)play.UI.boxTrans!.Find("Brush")!;
+            var pink = (RectTransform)panel.Find("Content/pink/Background")!;
+            for (int i = 0; i < 4 && !Shows(panel, pink); i++)
+            {
+                var from = play.ScreenOf("box/Brush/Content/blue/Background");
+                play.Input.Press(from);
+                for (int k = 1; k <= 10; k++) play.Input.MoveTo(from - new Vector2(50 * k, 0));
+                play.Input.Release();
+                Frames.Step(14);
+                Frames.Seconds(0.5f);
+            }
+            Assert.True(Shows(panel, pink), "the crayons did not scroll to pink");
+            play.Tap(DrawPlay.ScreenOfUI(pink));
+            Assert.Equal(Color.FromBytes(255, 129, 192), play.Game.colourPainter!.penColor);
+
             // The sticker tool stands in the wrapped column, and its list still gives stickers to the picture.
             play.Tool("Sticker");
             play.DragSticker("2", 0f, 0.15f);
@@ -135,6 +162,12 @@ public class DrawInterfaceSizeTests
             Assert.Empty(play.Game.placedStickers);
             play.Tap(play.ScreenOf(HistoryKeys.RedoButtonName));
             Assert.Single(play.Game.placedStickers);
+
+            // By the keys alone: Tab finds the wrapped pattern tool and Space takes it.
+            var keys = new KeyPlayer();
+            keys.Press(play.UI.Transform.Find("tools/Pattern")!);
+            Assert.True(play.UI.boxTrans!.Find("Pattern")!.GameObject.ActiveSelf, "the keys did not reach the pattern tool");
+            DrawPlay.Shot("interface-150-keys");
         }
         finally
         {
