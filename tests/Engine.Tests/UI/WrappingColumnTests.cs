@@ -77,5 +77,10 @@ public class WrappingColumnTests
         Assert.Equal(2, column.Rows);
         Vector2[] expected = { new(100, -220), new(100, -340), new(250, -220), new(250, -340) };
         for (int i = 0; i < buttons.Length; i++) Near(expected[i], buttons[i].AnchoredPosition);
+
+        // The ceiling swelling as it pulses (its own scale) does not push the column.
+        ceiling.LocalScale = new Vector3(1.2f, 1.2f, 1);
+        Frames.Step();
+        for (int i = 0; i < buttons.Length; i++) Near(expected[i], buttons[i].AnchoredPosition);
     });
 }

@@ -13,7 +13,10 @@ public sealed class WrappingColumn : Behaviour, IFitsCanvasRoom
 {
     public List<RectTransform> Items = new();
 
-    /// <summary>What the column stays below (its bottom edge); none: the first control keeps its made height.</summary>
+    /// <summary>
+    /// What the column stays below: its bottom edge as laid out, without its own scale (a button that swells as it
+    /// pulses does not push the column about); none: the first control keeps its made height.
+    /// </summary>
     public RectTransform? Ceiling;
 
     /// <summary>What the column stays above (its top edge); none: the parent's bottom edge.</summary>
@@ -62,7 +65,7 @@ public sealed class WrappingColumn : Behaviour, IFitsCanvasRoom
             tops[i] = y + r.YMax * rt.LocalScale.Y;
             bottoms[i] = y + r.YMin * rt.LocalScale.Y;
         }
-        float ceiling = Ceiling != null ? UIGeometry.BoundsIn(Ceiling, parent).YMin - Margin : float.PositiveInfinity;
+        float ceiling = Ceiling != null ? LaidOutBottom(Ceiling, parent) - Margin : float.PositiveInfinity;
         float floor = Floor != null ? UIGeometry.BoundsIn(Floor, parent).YMax + Margin : parent.Rect.YMin + Margin;
 
         float shift = 0;
@@ -79,5 +82,15 @@ public sealed class WrappingColumn : Behaviour, IFitsCanvasRoom
             var at = _made![i % rows] + new Vector2(ColumnPitch * (i / rows), shift);
             if (Items[i].AnchoredPosition != at) Items[i].AnchoredPosition = at;
         }
+    }
+
+    /// <summary>The bottom edge of a rectangle at its pivot and size, unscaled by itself, in <paramref name="space"/>'s units.</summary>
+    private static float LaidOutBottom(RectTransform rt, Transform space)
+    {
+        var r = rt.Rect;
+        var at = rt.LocalPosition;
+        var corner = new Vector3(at.X + r.XMin, at.Y + r.YMin, at.Z);
+        var world = rt.Parent != null ? rt.Parent.TransformPoint(corner) : corner;
+        return space.InverseTransformPoint(world).Y;
     }
 }
