@@ -56,16 +56,12 @@ public static class UIGeometry
     /// <summary>The axis-aligned box around a rectangle in another object's local space (a sibling's, say).</summary>
     public static Rect BoundsIn(RectTransform rect, Transform space)
     {
-        Span<Vector3> c = stackalloc Vector3[4];
-        rect.GetWorldCorners(c);
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        for (int i = 0; i < 4; i++)
-        {
-            var l = space.InverseTransformPoint(c[i]);
-            x0 = MathF.Min(x0, l.X); y0 = MathF.Min(y0, l.Y);
-            x1 = MathF.Max(x1, l.X); y1 = MathF.Max(y1, l.Y);
-        }
-        return Rect.MinMax(x0, y0, x1, y1);
+        var m = rect.WorldMatrix * space.WorldToLocalMatrix;
+        var r = rect.Rect;
+        Vector2 a = Vector2.Transform(r.Min, m), b = Vector2.Transform(r.Max, m);
+        Vector2 c = Vector2.Transform(new Vector2(r.XMin, r.YMax), m), d = Vector2.Transform(new Vector2(r.XMax, r.YMin), m);
+        var (lo, hi) = (Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+        return Rect.MinMax(lo.X, lo.Y, hi.X, hi.Y);
     }
 
     public static Rect Intersect(Rect a, Rect b)

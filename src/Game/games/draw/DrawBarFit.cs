@@ -11,8 +11,8 @@ namespace Mermaid.Game.Games.Draw;
 /// </summary>
 public sealed class DrawBarFit : Behaviour, IFitsCanvasRoom
 {
-    /// <summary>The room the bar takes at 100 %, in canvas units, from the canvas's centre line.</summary>
-    public Vector2 Room = new(1880, 270);
+    /// <summary>The room the bar takes at 100 %, in canvas units, about the canvas's centre line (none: it is left as it is).</summary>
+    public Vector2 Room;
 
     /// <summary>Room left free at the screen's edges.</summary>
     public float Margin = 16;
@@ -40,7 +40,7 @@ public sealed class DrawBarFit : Behaviour, IFitsCanvasRoom
 
     public void Fit()
     {
-        if (Transform is not RectTransform rt || rt.Parent is not RectTransform parent) return;
+        if (Transform is not RectTransform rt || rt.Parent is not RectTransform parent || Room.X <= 0 || Room.Y <= 0) return;
         var canvas = Canvas.Of(Transform)?.RootCanvas;
         if (canvas == null) return;
         Remember();
