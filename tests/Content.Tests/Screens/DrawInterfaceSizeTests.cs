@@ -13,9 +13,10 @@ using Xunit;
 namespace Mermaid.Content.Tests.Screens;
 
 /// <summary>
-/// The colouring game at 125 and 150 % in 16:9 windows, with the dress as large as the chain shows it: its buttons
-/// take the size asked for, wrapping into second columns, none of them over another, off the window or over the
-/// picture, and the picture keeps its place and size; the wrapped tools, crayons and history buttons still work.
+/// The colouring game at 125 and 150 %, with the dress as large as the chain shows it: in 16:9 and 21:9 windows its
+/// buttons take the size asked for, wrapping into second columns, in 4:3 ones as much as the sides beside the dress
+/// allow; none of them lies over another, off the window or over the picture, and the picture keeps its place and
+/// size. The wrapped tools, crayons and history buttons still work.
 /// </summary>
 public class DrawInterfaceSizeTests
 {
@@ -58,7 +59,13 @@ public class DrawInterfaceSizeTests
         var problems = new List<string>();
         try
         {
-            foreach (var (percent, width, height) in new[] { (125, 1280, 720), (150, 1280, 720), (150, 1920, 1080) })
+            // The size asked, the window, and the size it has room for: a 4:3 window's sides beside the dress are too
+            // narrow for a second column of tools, and one column of them fits at 115 % at the most.
+            foreach (var (percent, width, height, reached) in new[]
+                     {
+                         (125, 1280, 720, 125), (150, 1280, 720, 150), (150, 1920, 1080, 150), (150, 1680, 720, 150),
+                         (150, 1024, 768, 115), (150, WindowLimits.MinWidth, WindowLimits.MinHeight, 115),
+                     })
             {
                 At(100, width, height);
                 var picture100 = PictureOnScreen(play);
@@ -67,14 +74,23 @@ public class DrawInterfaceSizeTests
                 At(percent, width, height);
                 var name = $"{percent} % at {width}x{height}";
                 DrawPlay.Shot($"interface-{percent}-{width}x{height}");
-                Assert.True(Applied() >= percent / 100f - 1e-3f, $"{name}: the colouring game had room for {Applied() * 100:0} % only");
+                Assert.True(MathF.Abs(Applied() - reached / 100f) < 1e-3f, $"{name}: the colouring game took {Applied() * 100:0} %, not {reached} %");
                 var picture = PictureOnScreen(play);
                 Assert.True((picture.Min - picture100.Min).Length() < 1 && (picture.Size - picture100.Size).Length() < 1,
                     $"{name}: the picture moved or changed size: {picture100} -> {picture}");
 
                 var controls = ScreenControls.Under(play.UI.Transform);
+                // Undo and redo are greyed (no controls yet) until there is something to take back: they count all the same.
+                var view = Canvas.Of(play.UI.Transform)!.View;
+                foreach (var button in new[] { HistoryKeys.UndoButtonName, HistoryKeys.RedoButtonName })
+                    if (controls.All(c => c.Path != button))
+                    {
+                        var t = play.UI.Transform.Find(button)!;
+                        var r = UIGeometry.ScreenBounds((RectTransform)t, view);
+                        controls.Add(new ScreenControls.Control(button, t, r, r));
+                    }
                 var save = controls.Single(c => c.Path == UI_draw.SaveButtonPath);
-                Assert.Equal(saveWidth100 * percent / 100f, save.OnScreen.Width, 1f);
+                Assert.Equal(saveWidth100 * reached / 100f, save.OnScreen.Width, 1f);
                 foreach (var c in controls)
                 {
                     var r = c.OnScreen;
