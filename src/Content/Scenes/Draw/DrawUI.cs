@@ -17,6 +17,7 @@ public static class DrawUI
     public static readonly string[] Tools = { "Brush", DrawGameC.EraserTool, "Glitter", "Pattern", "Sticker" };
     private static readonly string[] Panels = { "Brush", "Glitter", "Pattern", "Sticker" };
     public const string FirstCrayon = "red";
+    public const string QuitButtonName = "QuitBtn";
 
     public static readonly Vector2 BoxPlace = new(-110, 150), BoxSize = new(1560, 270);
     public const float CrayonScale = 0.85f;
@@ -87,8 +88,8 @@ public static class DrawUI
         return column;
     }
 
-    public static readonly string[] LeftColumnButtons =
-        { "QuitBtn", Game.Paint.History.HistoryKeys.UndoButtonName, Game.Paint.History.HistoryKeys.RedoButtonName, Game.Paint.History.HistoryKeys.SurpriseButtonName };
+    private static readonly string[] LeftColumnButtons =
+        { QuitButtonName, Game.Paint.History.HistoryKeys.UndoButtonName, Game.Paint.History.HistoryKeys.RedoButtonName, Game.Paint.History.HistoryKeys.SurpriseButtonName };
 
     private static void ToolColumn(ContentSet set, GameObject root, UI_draw ui, DrawCatalogue catalogue)
     {
@@ -132,7 +133,7 @@ public static class DrawUI
             Smooth(AnimatedProperty.ScaleX, (0, 1), (0.3f, 1.12f), (0.6f, 1)),
             Smooth(AnimatedProperty.ScaleY, (0, 1), (0.3f, 1.12f), (0.6f, 1))));
 
-        var quit = Button("QuitBtn", root.Transform, Vector2.Zero, set.SceneSprite(Scene, "ui/btn_back.svg"));
+        var quit = Button(QuitButtonName, root.Transform, Vector2.Zero, set.SceneSprite(Scene, "ui/btn_back.svg"));
         Anchor(quit.Transform, new Vector2(0, 1));
         ((RectTransform)quit.Transform).AnchoredPosition = new Vector2(120, -110);
         OnClick(quit, ui, nameof(UI_draw.QuitBtnClick));

@@ -51,11 +51,25 @@ public sealed class DrawBarFit : Behaviour, IFitsCanvasRoom
         float whole = MathF.Min(1f, MathF.Min(room.X / Room.X, room.Y / Room.Y));
         if (!float.IsFinite(whole) || whole <= 0.05f) return;
         float k = whole / g;
-        Place(rt, _position / g, _size, k);
-        if (g <= 1f) return;
+        var (position, size) = (_position / g, _size);
+        if (g > 1f)
+        {
+            // Its height first (the columns keep above its top), then its width between the columns as they stand.
+            Place(rt, new Vector2(rt.AnchoredPosition.X, position.Y), new Vector2(rt.SizeDelta.X, size.Y), k);
+            foreach (var column in Beside) column?.Fit();
+            var anchor = rt.LocalPosition - new Vector3(rt.AnchoredPosition, 0);
+            var bar = Rect.MinMax(anchor.X + position.X - size.X * k / 2, anchor.Y + position.Y - size.Y * k / 2,
+                anchor.X + position.X + size.X * k / 2, anchor.Y + position.Y + size.Y * k / 2);
+            var (left, right) = Between(bar, parent);
+            if (right > left && right - left < bar.Width - 0.01f)
+                (position, size) = (position + new Vector2((left + right) / 2 - bar.Center.X, 0), new Vector2((right - left) / k, size.Y));
+        }
+        Place(rt, position, size, k);
+    }
 
-        foreach (var column in Beside) column?.Fit();
-        var bar = UIGeometry.BoundsIn(rt, parent);
+    /// <summary>How far the bar may reach left and right without meeting a button that reaches down beside it.</summary>
+    private (float left, float right) Between(Rect bar, Transform parent)
+    {
         float left = bar.XMin, right = bar.XMax;
         foreach (var column in Beside)
         {
@@ -69,9 +83,7 @@ public sealed class DrawBarFit : Behaviour, IFitsCanvasRoom
                 else right = MathF.Min(right, r.XMin - Gap);
             }
         }
-        if (right <= left || right - left >= bar.Width - 0.01f) return;
-        var shift = (left + right) / 2 - bar.Center.X;
-        Place(rt, _position / g + new Vector2(shift, 0), new Vector2((right - left) / k, _size.Y), k);
+        return (left, right);
     }
 
     private static void Place(RectTransform rt, Vector2 position, Vector2 size, float scale)
