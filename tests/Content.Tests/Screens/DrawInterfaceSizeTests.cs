@@ -59,16 +59,19 @@ public class DrawInterfaceSizeTests
         var problems = new List<string>();
         try
         {
-            // The size asked, the window, and the size it has room for: a 4:3 window's sides beside the dress are too
-            // narrow for a second column of tools, and one column of them fits at 115 % at the most.
-            foreach (var (percent, width, height, reached) in new[]
+            // The size asked, the window, the size it has room for, and whether the crayons grow: a 4:3 window's sides
+            // beside the dress are too narrow for a second column of tools, and one column of them fits at 115 % at the
+            // most, but it has room below the dress for larger crayons; a 16:9 one has none.
+            foreach (var (percent, width, height, reached, crayonsGrow) in new[]
                      {
-                         (125, 1280, 720, 125), (150, 1280, 720, 150), (150, 1920, 1080, 150), (150, 1680, 720, 150),
-                         (150, 1024, 768, 115), (150, WindowLimits.MinWidth, WindowLimits.MinHeight, 115),
+                         (125, 1280, 720, 125, false), (150, 1280, 720, 150, false), (150, 1920, 1080, 150, false), (150, 1680, 720, 150, false),
+                         (150, 1024, 768, 115, true), (150, WindowLimits.MinWidth, WindowLimits.MinHeight, 115, true),
                      })
             {
                 At(100, width, height);
                 var picture100 = PictureOnScreen(play);
+                var crayon = (RectTransform)play.UI.boxTrans!.Find("Brush/Content/aqua/Background")!;
+                float crayon100 = UIGeometry.ScreenBounds(crayon, Canvas.Of(crayon)!.View).Height;
                 float saveWidth100 = ScreenControls.Under(play.UI.Transform).Single(c => c.Path == UI_draw.SaveButtonPath).OnScreen.Width;
 
                 At(percent, width, height);
@@ -78,6 +81,9 @@ public class DrawInterfaceSizeTests
                 var picture = PictureOnScreen(play);
                 Assert.True((picture.Min - picture100.Min).Length() < 1 && (picture.Size - picture100.Size).Length() < 1,
                     $"{name}: the picture moved or changed size: {picture100} -> {picture}");
+
+                float crayonGrowth = UIGeometry.ScreenBounds(crayon, Canvas.Of(crayon)!.View).Height / crayon100;
+                Assert.True(crayonsGrow ? crayonGrowth > 1.1f : MathF.Abs(crayonGrowth - 1) < 0.02f, $"{name}: the crayons are {crayonGrowth:0.00} times as tall as at 100 %");
 
                 var controls = ScreenControls.Under(play.UI.Transform);
                 // Undo and redo are greyed (no controls yet) until there is something to take back: they count all the same.

@@ -25,7 +25,7 @@ public sealed class InterfaceKeepsClear : Behaviour
     protected override void OnDisable() => Live.Remove(this);
 
     /// <summary>The area's box on the screen, as <paramref name="camera"/> shows it.</summary>
-    internal Rect OnScreen(Camera camera)
+    public Rect OnScreen(Camera camera)
     {
         var half = Size / 2;
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;

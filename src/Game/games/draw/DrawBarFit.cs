@@ -5,9 +5,10 @@ namespace Mermaid.Game.Games.Draw;
 
 /// <summary>
 /// The colouring game's bar of crayons, glitters, patterns and stickers. It stays whole on the screen, shrinking about
-/// its centre when the screen has less room than <see cref="Room"/>; at a larger interface size it keeps the size and
-/// place it has at 100 % (the picture above it keeps its own, so there is no more room between them) and gets
-/// narrower wherever the wrapped columns of buttons (<see cref="Beside"/>) reach down beside it: its list scrolls.
+/// its centre when the screen has less room than <see cref="Room"/>; at a larger interface size it keeps the
+/// bottom it has at 100 % and grows only as far as the room below the picture allows (the picture keeps its own size
+/// and place), and it gets narrower wherever the wrapped columns of buttons (<see cref="Beside"/>) reach down beside
+/// it, or the screen ends: its list scrolls.
 /// </summary>
 public sealed class DrawBarFit : Behaviour, IFitsCanvasRoom
 {
@@ -50,8 +51,13 @@ public sealed class DrawBarFit : Behaviour, IFitsCanvasRoom
         var room = canvas.RectTransform.Rect.Size * g - new Vector2(2 * Margin);
         float whole = MathF.Min(1f, MathF.Min(room.X / Room.X, room.Y / Room.Y));
         if (!float.IsFinite(whole) || whole <= 0.05f) return;
+        // As large on the screen as at 100 %, and at a larger interface size as much larger as the room below the
+        // picture allows, standing where its bottom stood.
         float k = whole / g;
-        var (position, size) = (_position / g, _size);
+        float anchorY = rt.LocalPosition.Y - rt.AnchoredPosition.Y;
+        float bottom = anchorY + _position.Y / g - _size.Y * k / 2;
+        if (g > 1f && PictureBottom(canvas, parent) is float top) k = Math.Clamp((top - bottom) / _size.Y, k, whole);
+        var (position, size) = (new Vector2(_position.X / g, bottom - anchorY + _size.Y * k / 2), _size);
         if (g > 1f)
         {
             // Its height first (the columns keep above its top), then its width between the columns as they stand.
@@ -67,10 +73,22 @@ public sealed class DrawBarFit : Behaviour, IFitsCanvasRoom
         Place(rt, position, size, k);
     }
 
-    /// <summary>How far the bar may reach left and right without meeting a button that reaches down beside it.</summary>
-    private (float left, float right) Between(Rect bar, Transform parent)
+    /// <summary>The bottom edge of the picture being coloured, in the bar's parent; none while there is no picture.</summary>
+    private float? PictureBottom(Canvas canvas, RectTransform parent)
     {
-        float left = bar.XMin, right = bar.XMax;
+        var picture = GameObject.GetComponentInParent<UI_draw>()?.gameC?.patternTrans;
+        var area = picture != null ? picture.GameObject.GetComponent<InterfaceKeepsClear>() : null;
+        var camera = canvas.WorldCamera ?? Camera.Main;
+        if (area == null || !area.IsActiveAndEnabled || camera == null) return null;
+        var r = area.OnScreen(camera);
+        return UIGeometry.ScreenToLocal(parent, new Vector2(r.Center.X, r.YMin), out var local) ? local.Y : null;
+    }
+
+    /// <summary>How far the bar may reach left and right without meeting a button that reaches down beside it.</summary>
+    private (float left, float right) Between(Rect bar, RectTransform parent)
+    {
+        var stage = parent.Rect;
+        float left = MathF.Max(bar.XMin, stage.XMin + Margin), right = MathF.Min(bar.XMax, stage.XMax - Margin);
         foreach (var column in Beside)
         {
             if (column == null) continue;
