@@ -35,6 +35,10 @@ public static class DrawTemplates
         var collider = shape.AddComponent<PolygonCollider2D>();
         collider.Points = DrawArt.Outline(alpha, fw, fh);
         collider.IsTrigger = true;
+        // What the child paints stays in view however large the buttons grow: the painted shape's box.
+        var clear = shape.AddComponent<InterfaceKeepsClear>();
+        var (min, max) = (collider.Points.Aggregate(Vector2.Min), collider.Points.Aggregate(Vector2.Max));
+        (clear.Size, clear.Centre) = (max - min, (min + max) / 2);
         set.ResourceTemplate($"Prefab/Pattern/{piece.Kind}/{piece.Name}", shape);
     }
 

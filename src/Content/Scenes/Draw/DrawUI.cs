@@ -17,6 +17,7 @@ public static class DrawUI
     public static readonly string[] Tools = { "Brush", DrawGameC.EraserTool, "Glitter", "Pattern", "Sticker" };
     private static readonly string[] Panels = { "Brush", "Glitter", "Pattern", "Sticker" };
     public const string FirstCrayon = "red";
+    public const string QuitButtonName = "QuitBtn";
 
     public static readonly Vector2 BoxPlace = new(-110, 150), BoxSize = new(1560, 270);
     public const float CrayonScale = 0.85f;
@@ -33,8 +34,9 @@ public static class DrawUI
         frame.Type = Image.ImageType.Sliced;
         frame.RaycastTarget = true;
         ui.boxTrans = box.Transform;
-        // A large interface size must not push crayons off the screen or under the tools: the bar stays whole.
-        Pages.UiNodes.Fits(box.Transform, new Vector2(1880, 270));
+        // A large interface size must not push crayons off the screen, under the buttons or over the picture.
+        var barFit = box.AddComponent<DrawBarFit>();
+        barFit.Room = new Vector2(1880, 270);
 
         var brush = Panel(box, "Brush");
         foreach (var (name, file) in catalogue.Crayons)
@@ -67,14 +69,35 @@ public static class DrawUI
         HistoryButtons.Add(set, Scene, root, ui, new Vector2(120, -290),
             nameof(UI_draw.UndoBtnClick), nameof(UI_draw.RedoBtnClick), nameof(UI_draw.SurpriseBtnClick));
         ToolColumn(set, root, ui, catalogue);
+        barFit.Beside.Add(LeftColumn(root, box));
+        barFit.Beside.Add(root.Transform.Find("tools")!.GameObject.GetComponent<WrappingColumn>()!);
         return root;
     }
 
+    /// <summary>
+    /// The way back and the history buttons down the left edge; with a large interface size they keep above the bar
+    /// and wrap into a second column beside the first.
+    /// </summary>
+    private static WrappingColumn LeftColumn(GameObject root, GameObject box)
+    {
+        var column = root.AddComponent<WrappingColumn>();
+        foreach (var name in LeftColumnButtons) column.Items.Add((RectTransform)root.Transform.Find(name)!);
+        column.Floor = (RectTransform)box.Transform;
+        column.Margin = 10;
+        column.ColumnPitch = 175;
+        return column;
+    }
+
+    private static readonly string[] LeftColumnButtons =
+        { QuitButtonName, Game.Paint.History.HistoryKeys.UndoButtonName, Game.Paint.History.HistoryKeys.RedoButtonName, Game.Paint.History.HistoryKeys.SurpriseButtonName };
+
     private static void ToolColumn(ContentSet set, GameObject root, UI_draw ui, DrawCatalogue catalogue)
     {
-        var column = Rect("tools", root.Transform, new Vector2(-120, 0), new Vector2(200, 900));
-        Anchor(column.Transform, new Vector2(1, 0.5f));
-        Pages.UiNodes.Fits(column.Transform, new Vector2(200, 1040));
+        // The screen's full height at the right edge; the tools stand about its middle.
+        var column = Rect("tools", root.Transform, new Vector2(-120, 0), new Vector2(200, 0));
+        var crt = (RectTransform)column.Transform;
+        crt.AnchorMin = new Vector2(1, 0);
+        crt.AnchorMax = new Vector2(1, 1);
         var group = column.AddComponent<ToggleGroup>();
         var halo = set.SceneSprite(Scene, "toolbar/item_base.svg", "tool_halo");
         // Far enough apart that no icon reaches into the next one's place.
@@ -90,6 +113,11 @@ public static class DrawUI
             toggle.SetIsOnWithoutNotify(i == 0);
             toggle.OnValueChanged.Handlers.Add(new BoundHandler(ui, nameof(UI_draw.ToggleValueChange), BoundArgument.Control));
         }
+        // With a large interface size the tools start under the save button and wrap into a second column to its left.
+        var wrap = column.AddComponent<WrappingColumn>();
+        foreach (var tool in Tools) wrap.Items.Add((RectTransform)column.Transform.Find(tool)!);
+        wrap.Ceiling = (RectTransform)root.Transform.Find(UI_draw.SaveButtonPath)!;
+        wrap.ColumnPitch = -180;
     }
 
     private static void SaveAndQuit(ContentSet set, GameObject root, UI_draw ui)
@@ -105,7 +133,7 @@ public static class DrawUI
             Smooth(AnimatedProperty.ScaleX, (0, 1), (0.3f, 1.12f), (0.6f, 1)),
             Smooth(AnimatedProperty.ScaleY, (0, 1), (0.3f, 1.12f), (0.6f, 1))));
 
-        var quit = Button("QuitBtn", root.Transform, Vector2.Zero, set.SceneSprite(Scene, "ui/btn_back.svg"));
+        var quit = Button(QuitButtonName, root.Transform, Vector2.Zero, set.SceneSprite(Scene, "ui/btn_back.svg"));
         Anchor(quit.Transform, new Vector2(0, 1));
         ((RectTransform)quit.Transform).AnchoredPosition = new Vector2(120, -110);
         OnClick(quit, ui, nameof(UI_draw.QuitBtnClick));
@@ -114,7 +142,11 @@ public static class DrawUI
     /// <summary>A horizontal scroll list filling the box: the list itself catches drags between its items.</summary>
     private static Transform Panel(GameObject box, string name)
     {
-        var panel = Rect(name, box.Transform, Vector2.Zero, BoxSize - new Vector2(120, 40));
+        // As wide as the box, less its rim: a narrower box shows fewer items and scrolls.
+        var panel = Rect(name, box.Transform, Vector2.Zero, new Vector2(-120, BoxSize.Y - 40));
+        var prt = (RectTransform)panel.Transform;
+        prt.AnchorMin = new Vector2(0, 0.5f);
+        prt.AnchorMax = new Vector2(1, 0.5f);
         var catcher = panel.AddComponent<Image>();
         catcher.Color = Color.Clear;
         panel.AddComponent<RectMask>();

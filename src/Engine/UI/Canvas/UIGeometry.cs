@@ -53,6 +53,17 @@ public static class UIGeometry
         return Rect.MinMax(x0, y0, x1, y1);
     }
 
+    /// <summary>The axis-aligned box around a rectangle in another object's local space (a sibling's, say).</summary>
+    public static Rect BoundsIn(RectTransform rect, Transform space)
+    {
+        var m = rect.WorldMatrix * space.WorldToLocalMatrix;
+        var r = rect.Rect;
+        Vector2 a = Vector2.Transform(r.Min, m), b = Vector2.Transform(r.Max, m);
+        Vector2 c = Vector2.Transform(new Vector2(r.XMin, r.YMax), m), d = Vector2.Transform(new Vector2(r.XMax, r.YMin), m);
+        var (lo, hi) = (Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+        return Rect.MinMax(lo.X, lo.Y, hi.X, hi.Y);
+    }
+
     public static Rect Intersect(Rect a, Rect b)
     {
         float x0 = MathF.Max(a.XMin, b.XMin), y0 = MathF.Max(a.YMin, b.YMin);
