@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Reflection.PortableExecutable;
 using Mermaid.Game.UI;
 using Mermaid.TestSupport;
-using Raylib_cs;
+using Mermaid.Engine;
 using Xunit;
 
 namespace Mermaid.Game.Tests.Shipping;
@@ -39,16 +39,12 @@ public class PublishedGameTests
             Assert.Contains("Scene opened: Init", File.ReadAllText(Path.Combine(data, "mermaid.log")));
 
             // The opening's beach, not only the sky the window shows before it: the sand along the bottom.
-            var image = Raylib.LoadImage(shot);
-            try
-            {
-                Assert.True(image.Width == 1280 && image.Height == 720, $"screenshot {image.Width}x{image.Height}");
-                var bottom = Raylib.GetImageColor(image, image.Width / 2, image.Height - 20);
-                var sky = UI_startAnimation.Sky;
-                Assert.True(Math.Abs(bottom.R - sky.R * 255f) + Math.Abs(bottom.G - sky.G * 255f) + Math.Abs(bottom.B - sky.B * 255f) > 90,
-                    $"the bottom of the opening is {bottom.R},{bottom.G},{bottom.B}: only the sky was drawn");
-            }
-            finally { Raylib.UnloadImage(image); }
+            Assert.True(ImageCodec.TryDecode(File.ReadAllBytes(shot), out int width, out int height, out var pixels, out var why), why);
+            Assert.True(width == 1280 && height == 720, $"screenshot {width}x{height}");
+            var bottom = pixels[20 * width + width / 2].ToColor(); // rows run from the bottom up
+            var sky = UI_startAnimation.Sky;
+            Assert.True(Math.Abs(bottom.R - sky.R) + Math.Abs(bottom.G - sky.G) + Math.Abs(bottom.B - sky.B) > 0.35f,
+                $"the bottom of the opening is {bottom}: only the sky was drawn");
         }
         finally
         {
