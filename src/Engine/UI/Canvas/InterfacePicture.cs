@@ -23,6 +23,12 @@ public sealed class InterfacePicture : Behaviour
 
     public Growth Size = Growth.Keeps;
 
+    /// <summary>
+    /// At most this share of its parent's width (0: no limit): a wide title gives way in a narrow window, so the
+    /// buttons in the corners beside it keep their room. Pictures that grow are not limited.
+    /// </summary>
+    public float MaxWidthShare;
+
     internal static readonly List<InterfacePicture> Live = new();
 
     [NonCloned] private bool _known;
@@ -55,7 +61,13 @@ public sealed class InterfacePicture : Behaviour
         Remember();
         float undo = Size == Growth.Yields ? 1f / (applied * applied) : 1f / applied;
         var position = _position * undo;
-        var scale = new Vector3(_scale.X * undo, _scale.Y * undo, _scale.Z);
+        float k = undo;
+        if (MaxWidthShare > 0 && rt.Parent is RectTransform parent)
+        {
+            float width = rt.Rect.Width * MathF.Abs(_scale.X) * undo, room = parent.Rect.Width * MaxWidthShare;
+            if (width > room && width > 0) k *= room / width;
+        }
+        var scale = new Vector3(_scale.X * k, _scale.Y * k, _scale.Z);
         if (rt.AnchoredPosition != position) rt.AnchoredPosition = position;
         if (rt.LocalScale != scale) rt.LocalScale = scale;
     }
