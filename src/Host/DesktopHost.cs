@@ -56,6 +56,8 @@ public sealed class DesktopHost
         // After the bridge's answers, before the game's UI sees the pointer; drawn after everything else.
         Current = host;
         EngineSystems.Register(FramePhase.FrameStart, 0, "Host.Overlay.Input", static () => Current?.ReadInput());
+        // Before the frame's layouts: the screens keep their controls above the banner's strip.
+        EngineSystems.Register(FramePhase.FrameStart, 1, "Host.Ads.Strip", static () => SafeArea.Bottom = Current?.Ads.Screen.StripHeight ?? 0);
         EngineSystems.Register(FramePhase.AfterUpdate, 0, "Host.Overlay.Time", static () => Current?.Overlay.Tick(Time.DeltaTime));
         EngineSystems.Register(FramePhase.AfterUpdate, 1, "Host.Ads.Time", static () => Current?.Ads.Tick(Time.DeltaTime));
         EngineSystems.Register(FramePhase.Overlay, 900, "Host.Ads.Draw", static () => Current?._adPainter?.Draw(Current.Ads.Screen));

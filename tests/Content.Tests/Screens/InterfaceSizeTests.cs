@@ -84,4 +84,49 @@ public class InterfaceSizeTests
             Frames.Step(2);
         }
     });
+
+    /// <summary>In the narrowest window shape, at each larger interface size, the makeup tray's frame keeps clear of the face's layers.</summary>
+    [Fact]
+    public void At_4_to_3_the_makeup_tray_keeps_clear_of_the_face() => EngineThread.RunWithWindow(() =>
+    {
+        using var game = new RunningGame().Open();
+        try
+        {
+            Screen.SetSize(1280, 960);
+            GameData.Instance.ResetDressInfo();
+            GameData.Instance.currentMermaid = "mermaid1";
+            ResourcesManager.Instance!.ChangeScene(SceneNames.Makeup, false, false);
+            RunningGame.Until(() => SceneManager.ActiveScene.Name == SceneNames.Makeup && !ResourcesManager.Instance!.IsLoading
+                && GameObject.Find("/Canvas/" + SceneNames.InterfaceTemplate) != null);
+            Frames.Step(3);
+            var frame = GameObject.Find("/Canvas/" + SceneNames.InterfaceTemplate + "/" + MakeupUI.BoxName + "/panel")!.Transform;
+            var face = EngineObject.FindObjectsOfType<InterfaceKeepsClear>();
+            Assert.NotEmpty(face);
+            foreach (var percent in new[] { 100, 125, 150 })
+            {
+                AtSize(percent);
+                var tray = OnScreen(frame);
+                foreach (var layer in face)
+                {
+                    var area = AreaOnScreen(layer);
+                    var o = UIGeometry.Intersect(tray, area);
+                    Assert.True(o.Width < 1 || o.Height < 1, $"at {percent} % ({Applied() * 100:0} % applied) the tray {tray} reaches \"{layer.GameObject.Name}\" {area}");
+                }
+            }
+        }
+        finally
+        {
+            AtSize(100);
+            Screen.SetSize(1280, 720);
+            Frames.Step(2);
+        }
+    });
+
+    private static Rect AreaOnScreen(InterfaceKeepsClear area)
+    {
+        var half = area.Size / 2;
+        var a = Camera.Main!.WorldToScreenPoint(area.Transform.TransformPoint(new System.Numerics.Vector3(-half.X, -half.Y, 0)));
+        var b = Camera.Main!.WorldToScreenPoint(area.Transform.TransformPoint(new System.Numerics.Vector3(half.X, half.Y, 0)));
+        return Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
 }

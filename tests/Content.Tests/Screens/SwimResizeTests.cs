@@ -50,6 +50,39 @@ public class SwimResizeTests
         }
     });
 
+    /// <summary>The tap tip's hand shows beside the swimmer's start; resized, it stays at that place of the level, at its new size.</summary>
+    [Fact]
+    public void Resized_while_the_tap_tip_shows_the_hand_stays_at_its_place_of_the_level() => EngineThread.RunWithWindow(() =>
+    {
+        try
+        {
+            GameData.Instance.ResetDressInfo();
+            var game = new SwimPlay().Open(GameData.swimType.earrings);
+            var hand = Mermaid.Game.UI.Tipmanager.tipprefab;
+            Assert.True(hand is { ActiveSelf: true }, "the first visit shows the tap tip");
+            var level = game.Transform;
+            var start = level.InverseTransformPoint(level.Find(swimGameC.TipAnchorName)!.Position - new Vector3(0, 1, 0));
+            float scale = level.LocalScale.X, size = hand!.Transform.LocalScale.X;
+
+            Screen.SetSize(960, 720);
+            Frames.Step(2, SwimPlay.Dt);
+            float ratio = level.LocalScale.X / scale;
+            Assert.True(MathF.Abs(ratio - 1) > 0.1f, "the level's scale changes with the window");
+            Assert.True(ReferenceEquals(hand, Mermaid.Game.UI.Tipmanager.tipprefab) && hand.ActiveSelf, "the tip still shows");
+            var expected = level.TransformPoint(start);
+            var at = hand.Transform.Position;
+            Assert.Equal(expected.X, at.X, 2);
+            Assert.InRange(at.Y, expected.Y - 0.01f, expected.Y + Mermaid.Game.UI.Tipmanager.BobHeight + 0.01f);
+            Assert.Equal(size * ratio, hand.Transform.LocalScale.X, 3);
+            ScreenPixels.Shot(Path.Combine(ShotFolder, "swim-tip-4x3.png"));
+        }
+        finally
+        {
+            Screen.SetSize(1280, 720);
+            Frames.Step(2);
+        }
+    });
+
     /// <summary>
     /// Resizes the window: the level's scale changes, and at once the camera is at the same place of the level
     /// (kept inside the new range), with the swimmer in view.

@@ -66,6 +66,8 @@ public static class CrownUI
         var rt = (RectTransform)t;
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0);
         rt.AnchoredPosition = new Vector2(0, above);
+        // Above the banner the desktop keeps along the bottom edge: the gems are what the child drags.
+        t.GameObject.AddComponent<SafeAreaFitter>();
     }
 
     private static void Corner(Transform t, Vector2 anchor, Vector2 offset)

@@ -19,6 +19,11 @@ public sealed class InterfacePicture : Behaviour
         Keeps,
         /// <summary>Gives way: at a larger interface size it is as much smaller, and nearer its anchor.</summary>
         Yields,
+        /// <summary>
+        /// Grows with the controls, which may lie over it as they grow (a tray's frame under its swatches and the
+        /// buttons round it); only the parts of the world marked <see cref="InterfaceKeepsClear"/> must stay clear of it.
+        /// </summary>
+        GrowsUnder,
     }
 
     public Growth Size = Growth.Keeps;
@@ -57,7 +62,7 @@ public sealed class InterfacePicture : Behaviour
     /// <summary>Undoes as much of the canvas's interface size <paramref name="applied"/> as <see cref="Size"/> asks.</summary>
     internal void Hold(float applied)
     {
-        if (Size == Growth.Grows || Transform is not RectTransform rt) return;
+        if (Size is Growth.Grows or Growth.GrowsUnder || Transform is not RectTransform rt) return;
         Remember();
         float undo = Size == Growth.Yields ? 1f / (applied * applied) : 1f / applied;
         var position = _position * undo;
