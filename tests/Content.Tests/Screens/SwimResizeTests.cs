@@ -57,6 +57,8 @@ public class SwimResizeTests
         try
         {
             GameData.Instance.ResetDressInfo();
+            // The tip shows on the first visits only: this is one.
+            Prefs.SetInt(swimGameC.GameTipKey, 0);
             var game = new SwimPlay().Open(GameData.swimType.earrings);
             var hand = Mermaid.Game.UI.Tipmanager.tipprefab;
             Assert.True(hand is { ActiveSelf: true }, "the first visit shows the tap tip");
