@@ -86,6 +86,44 @@ public class SwimResizeTests
     });
 
     /// <summary>
+    /// With a strip kept along the bottom edge (the desktop's banner) the camera reaches that much lower, so the level's
+    /// bottom shows above the strip, and a press on the strip takes the swimmer only to its top edge, where she is seen.
+    /// </summary>
+    [Fact]
+    public void A_strip_along_the_bottom_lowers_the_cameras_reach_and_keeps_the_swimmer_above_it() => EngineThread.RunWithWindow(() =>
+    {
+        try
+        {
+            GameData.Instance.ResetDressInfo();
+            var play = new SwimPlay();
+            var game = play.Open(GameData.swimType.earrings);
+            var cam = Camera.Main!;
+            float lowest = game.minHeight;
+            SafeArea.Bottom = 72;
+            Frames.Step(2, SwimPlay.Dt);
+            float strip = 72 * 2 * cam.OrthographicSize / cam.PixelRect.Height;
+            Assert.Equal(lowest - strip, game.minHeight, 3);
+
+            // A press on the strip, below her: she swims to the strip's top edge, not under it.
+            SafeArea.Bottom = 450;
+            Frames.Step(2, SwimPlay.Dt);
+            float floor = cam.ScreenToWorldPoint(new Vector3(0, 450, 0)).Y;
+            var at = SwimPlay.Screen(game.mermaidTrans!.Position);
+            Assert.True(at.Y > 450, "she starts above the strip");
+            play.Input.Press(new System.Numerics.Vector2(at.X, 20)).Release();
+            Frames.Step(2, SwimPlay.Dt);
+            SwimPlay.Until(() => SwimPlay.Game != game || !game.ismoving, 120);
+            Assert.True(SwimPlay.Game == game, "the stroke met an obstacle");
+            Assert.Equal(floor, game.mermaidTrans!.Position.Y, 2);
+        }
+        finally
+        {
+            SafeArea.Bottom = 0;
+            Frames.Step(2);
+        }
+    });
+
+    /// <summary>
     /// Resizes the window: the level's scale changes, and at once the camera is at the same place of the level
     /// (kept inside the new range), with the swimmer in view.
     /// </summary>
