@@ -108,7 +108,7 @@ public class InterfaceSizeTests
                 var tray = OnScreen(frame);
                 foreach (var layer in face)
                 {
-                    var area = AreaOnScreen(layer);
+                    var area = ScreenControls.AreaOnScreen(layer);
                     var o = UIGeometry.Intersect(tray, area);
                     Assert.True(o.Width < 1 || o.Height < 1, $"at {percent} % ({Applied() * 100:0} % applied) the tray {tray} reaches \"{layer.GameObject.Name}\" {area}");
                 }
@@ -121,12 +121,4 @@ public class InterfaceSizeTests
             Frames.Step(2);
         }
     });
-
-    private static Rect AreaOnScreen(InterfaceKeepsClear area)
-    {
-        var half = area.Size / 2;
-        var a = Camera.Main!.WorldToScreenPoint(area.Transform.TransformPoint(new System.Numerics.Vector3(-half.X, -half.Y, 0)));
-        var b = Camera.Main!.WorldToScreenPoint(area.Transform.TransformPoint(new System.Numerics.Vector3(half.X, half.Y, 0)));
-        return Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
-    }
 }

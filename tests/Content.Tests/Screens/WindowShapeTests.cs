@@ -16,7 +16,8 @@ namespace Mermaid.Content.Tests.Screens;
 /// <summary>
 /// Every screen of the built game in six window shapes, resized while it runs, and at the larger interface sizes in
 /// the landscape shapes and the smallest window: every control a child can press lies whole inside the window and
-/// clear of every other one, and, with the desktop host's banner on screen, clear of the banner's strip. Screenshots
+/// clear of every other one and of the parts of the world marked to stay in view, and, with the desktop host's banner on
+/// screen, clear of the banner's strip. Screenshots
 /// of each go to the temporary folder "mermaid-window-shapes" for people to look at.
 /// </summary>
 public class WindowShapeTests
@@ -163,6 +164,18 @@ public class WindowShapeTests
                     problems.Add(FormattableString.Invariant($"{name} {shape}: \"{c.Path}\" is {r.Width:0}x{r.Height:0} pixels, under a finger's {WindowLimits.MinControlPixels}"));
                 if (r.XMin < stage.XMin - 1 || r.YMin < stage.YMin - 1 || r.XMax > stage.XMax + 1 || r.YMax > stage.YMax + 1)
                     problems.Add(FormattableString.Invariant($"{name} {shape}: \"{c.Path}\" at ({r.XMin:0},{r.YMin:0})..({r.XMax:0},{r.YMax:0}) leaves the {Screen.Width}x{Screen.Height} stage"));
+            }
+            // The parts of the world marked to stay in view (a face being made up, the mermaid showing a choice).
+            foreach (var area in EngineObject.FindObjectsOfType<InterfaceKeepsClear>())
+            {
+                if (!area.IsActiveAndEnabled) continue;
+                var box = ScreenControls.AreaOnScreen(area);
+                foreach (var c in controls)
+                {
+                    var o = UIGeometry.Intersect(c.OnScreen, box);
+                    if (o.Width > 2 && o.Height > 2)
+                        problems.Add(FormattableString.Invariant($"{name} {shape}: \"{c.Path}\" covers {o.Width:0}x{o.Height:0} of \"{area.GameObject.Name}\" in the world"));
+                }
             }
             for (int i = 0; i < controls.Count; i++)
                 for (int j = i + 1; j < controls.Count; j++)
