@@ -31,6 +31,17 @@ public class InterfaceSizeTests
         Frames.Step(2);
     }
 
+    /// <summary>The makeup game, as the chain opens it, with its interface made.</summary>
+    private static void OpenMakeup()
+    {
+        GameData.Instance.ResetDressInfo();
+        GameData.Instance.currentMermaid = "mermaid1";
+        ResourcesManager.Instance!.ChangeScene(SceneNames.Makeup, false, false);
+        RunningGame.Until(() => SceneManager.ActiveScene.Name == SceneNames.Makeup && !ResourcesManager.Instance!.IsLoading
+            && GameObject.Find("/Canvas/" + SceneNames.InterfaceTemplate) != null);
+        Frames.Step(3);
+    }
+
     private static float Applied() => GameObject.Find("/Canvas")!.GetComponent<CanvasScaler>()!.AppliedInterfaceScale;
 
     [Fact]
@@ -63,12 +74,7 @@ public class InterfaceSizeTests
 
             // In a game the home button grows and the mermaid keeps her size.
             AtSize(100);
-            GameData.Instance.ResetDressInfo();
-            GameData.Instance.currentMermaid = "mermaid1";
-            ResourcesManager.Instance!.ChangeScene(SceneNames.Makeup, false, false);
-            RunningGame.Until(() => SceneManager.ActiveScene.Name == SceneNames.Makeup && !ResourcesManager.Instance!.IsLoading
-                && GameObject.Find("/Canvas/" + SceneNames.InterfaceTemplate) != null);
-            Frames.Step(3);
+            OpenMakeup();
             var home = GameObject.Find("/Canvas/" + SceneNames.InterfaceTemplate + "/" + MakeupUI.QuitName)!.Transform;
             var world = GameObject.Find(SceneNames.WorldTemplate)!.Transform;
             var (home100, world100) = (OnScreen(home), world.LossyScale);
@@ -93,12 +99,7 @@ public class InterfaceSizeTests
         try
         {
             Screen.SetSize(1280, 960);
-            GameData.Instance.ResetDressInfo();
-            GameData.Instance.currentMermaid = "mermaid1";
-            ResourcesManager.Instance!.ChangeScene(SceneNames.Makeup, false, false);
-            RunningGame.Until(() => SceneManager.ActiveScene.Name == SceneNames.Makeup && !ResourcesManager.Instance!.IsLoading
-                && GameObject.Find("/Canvas/" + SceneNames.InterfaceTemplate) != null);
-            Frames.Step(3);
+            OpenMakeup();
             var frame = GameObject.Find("/Canvas/" + SceneNames.InterfaceTemplate + "/" + MakeupUI.BoxName + "/panel")!.Transform;
             var face = EngineObject.FindObjectsOfType<InterfaceKeepsClear>();
             Assert.NotEmpty(face);
