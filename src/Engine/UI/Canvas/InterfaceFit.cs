@@ -206,7 +206,7 @@ internal static class InterfaceFit
     {
         int n = Items.Count;
         for (int i = 0; i < n; i++)
-            if (Shown(_now[i]) && (Inside(_base[i], stage) && !Inside(_now[i], stage) || Inside(_base[i], free) && !Inside(_now[i], free))) return false;
+            if (Shown(_now[i]) && ((Inside(_base[i], stage) && !Inside(_now[i], stage)) || (Inside(_base[i], free) && !Inside(_now[i], free)))) return false;
         for (int i = 0; i < n; i++)
         {
             if (!Shown(_now[i])) continue;
