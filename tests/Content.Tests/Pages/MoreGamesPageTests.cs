@@ -84,4 +84,25 @@ public class MoreGamesPageTests
             Frames.Step(2);
         }
     });
+
+    /// <summary>The open panel lies over the whole menu: a press where the museum's button is meets the panel, and the menu is as it was once it closes.</summary>
+    [Fact]
+    public void The_open_panel_lies_over_the_museums_button() => EngineThread.RunWithWindow(() =>
+    {
+        using var game = new Settings.RunningGame().Open();
+        var menu = EngineObject.FindObjectOfType<Mermaid.Game.UI.UI_Start>()!.Transform;
+        var more = menu.Find("moregames")!;
+        var museumButton = menu.Find(Mermaid.Content.Scenes.Museum.MuseumUI.ButtonName)!;
+        var museum = menu.Find(Mermaid.Content.Scenes.Museum.MuseumUI.PageName)!;
+        int place = more.GetSiblingIndex();
+        game.Tap(more.Find("btn_more")!);
+        Assert.True(more.Find("more")!.GameObject.ActiveSelf, "the panel did not open");
+
+        game.Tap(museumButton);
+        Assert.False(museum.GameObject.ActiveSelf, "the museum opened from under the more-games panel");
+
+        game.Tap(more.Find("more/btn_quit")!);
+        Assert.False(more.Find("more")!.GameObject.ActiveSelf, "the panel did not close");
+        Assert.Equal(place, more.GetSiblingIndex());
+    });
 }
