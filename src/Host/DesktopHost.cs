@@ -56,6 +56,11 @@ public sealed class DesktopHost
         // After the bridge's answers, before the game's UI sees the pointer; drawn after everything else.
         Current = host;
         EngineSystems.Register(FramePhase.FrameStart, 0, "Host.Overlay.Input", static () => Current?.ReadInput());
+        // Before the frame's layouts: the screens keep their controls above the banner's strip.
+        EngineSystems.Register(FramePhase.FrameStart, 1, "Host.Ads.Strip", static () =>
+        {
+            if (Current != null) SafeArea.Bottom = Current.Ads.Screen.StripHeight;
+        });
         EngineSystems.Register(FramePhase.AfterUpdate, 0, "Host.Overlay.Time", static () => Current?.Overlay.Tick(Time.DeltaTime));
         EngineSystems.Register(FramePhase.AfterUpdate, 1, "Host.Ads.Time", static () => Current?.Ads.Tick(Time.DeltaTime));
         EngineSystems.Register(FramePhase.Overlay, 900, "Host.Ads.Draw", static () => Current?._adPainter?.Draw(Current.Ads.Screen));
@@ -120,6 +125,7 @@ public sealed class DesktopHost
         if (Current != this) return;
         Overlay.Clear();
         Ads.Clear();
+        SafeArea.Bottom = 0;
         _blocker.Release();
         _painter = null;
         _adPainter = null;

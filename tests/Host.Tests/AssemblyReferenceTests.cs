@@ -47,11 +47,12 @@ public class AssemblyReferenceTests
     }
 
     // Besides the engine only its own tests and the bench's plain-raylib comparison call raylib; besides the app only
-    // the host's tests reach the host (the game gets there through the bridge, by class and method name).
+    // the host's tests, and the tests that play the built game with the host as the app runs it (the banner on
+    // screen), reach the host (the game gets there through the bridge, by class and method name).
     private static readonly Dictionary<string, string[]> MayReference = new()
     {
         ["Raylib-cs"] = ["Mermaid.Engine", "Mermaid.Engine.Tests", "Mermaid.Bench"],
-        ["Mermaid.Host"] = ["Mermaid", "Mermaid.Host.Tests"],
+        ["Mermaid.Host"] = ["Mermaid", "Mermaid.Host.Tests", "Mermaid.Content.Tests"],
     };
 
     [Fact]

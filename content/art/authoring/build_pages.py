@@ -58,7 +58,7 @@ def settings():
 def settings_board():
     d = pp.board("settings board", 1560, 960)
     # a soft rail behind the tab buttons
-    rail = sh.rounded_rect_d(70, 150, 180, 740, 60)
+    rail = sh.rounded_rect_d(70, 64, 180, 832, 60)
     d.path(rail, fill="#FFE3EF", stroke=mix(outline_of(sh.SHELL, 0.55), sh.SHELL, 0.5), width=4)
     sh.star(d, 1450, 860, 34, sh.CORAL, 5)
     return d

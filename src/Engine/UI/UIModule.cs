@@ -56,6 +56,7 @@ internal static class UIModule
             LayoutOrder.Clear();
             LayoutOrder.AddRange(LayoutGroup.Live);
             LayoutOrder.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+            SafeAreaFitter.FitAll();
             var fitters = ContentSizeFitter.Live;
             for (int i = fitters.Count - 1; i >= 0; i--) fitters[i].Fit();
             foreach (var g in LayoutOrder) g.ApplyLayout();

@@ -196,6 +196,9 @@ public class moreController : Behaviour
     public void OpenPanel()
     {
         AudioPlayer.Instance.PlayUIButtonSound();
+        // Over every other part of the menu (the museum's button is made after it) while it is open.
+        _menuPlace = Transform.GetSiblingIndex();
+        Transform.SetAsLastSibling();
         Find("more")?.GameObject.SetActive(true);
         PluginManagerAD.Instance?.HideBanner();
     }
@@ -204,8 +207,12 @@ public class moreController : Behaviour
     {
         AudioPlayer.Instance.PlayUIButtonSound();
         Find("more")?.GameObject.SetActive(false);
+        if (_menuPlace >= 0) Transform.SetSiblingIndex(_menuPlace);
+        _menuPlace = -1;
         PluginManagerAD.Instance?.ShowBanner();
     }
+
+    [NonCloned] private int _menuPlace = -1;
 
     /// <summary>The store page of a game, behind the parental gate; no click sound (the gate's keys make their own).</summary>
     public void DownloadClicked(string package)

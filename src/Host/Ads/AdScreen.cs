@@ -35,10 +35,20 @@ public sealed class AdScreen
 
     internal bool ClosePressed => _closePressed;
 
+    /// <summary>
+    /// Whether the banner's strip is kept free of the game's controls: from the first banner shown on, through each
+    /// refresh and while the game hides it for a while, so the screens do not jump each time a banner comes and goes.
+    /// </summary>
+    public bool KeepsStrip { get; private set; }
+
+    /// <summary>Stage pixels the banner's strip takes along the bottom edge, for the engine's layouts.</summary>
+    internal float StripHeight => KeepsStrip ? AdLayout.Banner(Screen.Width, Screen.Height).Height : 0;
+
     internal void ShowBanner(object owner, AdCreative creative)
     {
         BannerOwner = owner;
         Banner = creative;
+        KeepsStrip = true;
     }
 
     internal void HideBanner(object owner)
@@ -109,6 +119,7 @@ public sealed class AdScreen
 
     internal void Clear()
     {
+        KeepsStrip = false;
         Banner = null;
         BannerOwner = null;
         BannerVisible = false;

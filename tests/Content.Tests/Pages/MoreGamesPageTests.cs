@@ -56,4 +56,53 @@ public class MoreGamesPageTests
             Frames.Step();
         }
     });
+
+    /// <summary>The button's porthole sits beside the menu's sign: apart from it in every landscape shape, the narrowest included.</summary>
+    [Fact]
+    public void The_buttons_porthole_keeps_clear_of_the_menus_sign() => EngineThread.RunWithWindow(() =>
+    {
+        using var game = new Settings.RunningGame().Open();
+        var menu = EngineObject.FindObjectOfType<Mermaid.Game.UI.UI_Start>()!.Transform;
+        var porthole = (RectTransform)menu.Find("moregames/bg")!;
+        var sign = (RectTransform)menu.Find(Mermaid.Game.UI.UI_Start.SignPath)!;
+        try
+        {
+            foreach (var (width, height) in new[] { (1280, 960), (1600, 900), (1680, 720), (840, 630) })
+            {
+                Screen.SetSize(width, height);
+                // Past the sign's swing, so it hangs straight.
+                Frames.Seconds(2f);
+                Canvas.ForceUpdateCanvases();
+                var a = UIGeometry.ScreenBounds(porthole, Canvas.Of(porthole)!.View);
+                var b = UIGeometry.ScreenBounds(sign, Canvas.Of(sign)!.View);
+                Assert.True(a.XMax < b.XMin || a.YMin > b.YMax, $"at {width}x{height} the porthole {a} reaches the sign {b}");
+            }
+        }
+        finally
+        {
+            Screen.SetSize(1280, 720);
+            Frames.Step(2);
+        }
+    });
+
+    /// <summary>The open panel lies over the whole menu: a press where the museum's button is meets the panel, and the menu is as it was once it closes.</summary>
+    [Fact]
+    public void The_open_panel_lies_over_the_museums_button() => EngineThread.RunWithWindow(() =>
+    {
+        using var game = new Settings.RunningGame().Open();
+        var menu = EngineObject.FindObjectOfType<Mermaid.Game.UI.UI_Start>()!.Transform;
+        var more = menu.Find("moregames")!;
+        var museumButton = menu.Find(Mermaid.Content.Scenes.Museum.MuseumUI.ButtonName)!;
+        var museum = menu.Find(Mermaid.Content.Scenes.Museum.MuseumUI.PageName)!;
+        int place = more.GetSiblingIndex();
+        game.Tap(more.Find("btn_more")!);
+        Assert.True(more.Find("more")!.GameObject.ActiveSelf, "the panel did not open");
+
+        game.Tap(museumButton);
+        Assert.False(museum.GameObject.ActiveSelf, "the museum opened from under the more-games panel");
+
+        game.Tap(more.Find("more/btn_quit")!);
+        Assert.False(more.Find("more")!.GameObject.ActiveSelf, "the panel did not close");
+        Assert.Equal(place, more.GetSiblingIndex());
+    });
 }

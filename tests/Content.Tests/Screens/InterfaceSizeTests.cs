@@ -31,6 +31,17 @@ public class InterfaceSizeTests
         Frames.Step(2);
     }
 
+    /// <summary>The makeup game, as the chain opens it, with its interface made.</summary>
+    private static void OpenMakeup()
+    {
+        GameData.Instance.ResetDressInfo();
+        GameData.Instance.currentMermaid = "mermaid1";
+        ResourcesManager.Instance!.ChangeScene(SceneNames.Makeup, false, false);
+        RunningGame.Until(() => SceneManager.ActiveScene.Name == SceneNames.Makeup && !ResourcesManager.Instance!.IsLoading
+            && GameObject.Find("/Canvas/" + SceneNames.InterfaceTemplate) != null);
+        Frames.Step(3);
+    }
+
     private static float Applied() => GameObject.Find("/Canvas")!.GetComponent<CanvasScaler>()!.AppliedInterfaceScale;
 
     [Fact]
@@ -63,12 +74,7 @@ public class InterfaceSizeTests
 
             // In a game the home button grows and the mermaid keeps her size.
             AtSize(100);
-            GameData.Instance.ResetDressInfo();
-            GameData.Instance.currentMermaid = "mermaid1";
-            ResourcesManager.Instance!.ChangeScene(SceneNames.Makeup, false, false);
-            RunningGame.Until(() => SceneManager.ActiveScene.Name == SceneNames.Makeup && !ResourcesManager.Instance!.IsLoading
-                && GameObject.Find("/Canvas/" + SceneNames.InterfaceTemplate) != null);
-            Frames.Step(3);
+            OpenMakeup();
             var home = GameObject.Find("/Canvas/" + SceneNames.InterfaceTemplate + "/" + MakeupUI.QuitName)!.Transform;
             var world = GameObject.Find(SceneNames.WorldTemplate)!.Transform;
             var (home100, world100) = (OnScreen(home), world.LossyScale);
@@ -80,6 +86,38 @@ public class InterfaceSizeTests
         }
         finally
         {
+            Screen.SetSize(1280, 720);
+            Frames.Step(2);
+        }
+    });
+
+    /// <summary>In the narrowest window shape, at each larger interface size, the makeup tray's frame keeps clear of the face's layers.</summary>
+    [Fact]
+    public void At_4_to_3_the_makeup_tray_keeps_clear_of_the_face() => EngineThread.RunWithWindow(() =>
+    {
+        using var game = new RunningGame().Open();
+        try
+        {
+            Screen.SetSize(1280, 960);
+            OpenMakeup();
+            var frame = GameObject.Find("/Canvas/" + SceneNames.InterfaceTemplate + "/" + MakeupUI.BoxName + "/panel")!.Transform;
+            var face = EngineObject.FindObjectsOfType<InterfaceKeepsClear>();
+            Assert.NotEmpty(face);
+            foreach (var percent in new[] { 100, 125, 150 })
+            {
+                AtSize(percent);
+                var tray = OnScreen(frame);
+                foreach (var layer in face)
+                {
+                    var area = ScreenControls.AreaOnScreen(layer);
+                    var o = UIGeometry.Intersect(tray, area);
+                    Assert.True(o.Width < 1 || o.Height < 1, $"at {percent} % ({Applied() * 100:0} % applied) the tray {tray} reaches \"{layer.GameObject.Name}\" {area}");
+                }
+            }
+        }
+        finally
+        {
+            AtSize(100);
             Screen.SetSize(1280, 720);
             Frames.Step(2);
         }

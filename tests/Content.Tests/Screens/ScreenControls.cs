@@ -43,6 +43,15 @@ internal static class ScreenControls
 
     public static bool IsAbove(Transform a, Transform b) => b != a && b.IsChildOf(a);
 
+    /// <summary>A part of the world marked to stay in view, as the main camera shows it.</summary>
+    public static Rect AreaOnScreen(InterfaceKeepsClear area)
+    {
+        var half = area.Size / 2;
+        var a = Camera.Main!.WorldToScreenPoint(area.Transform.TransformPoint(new System.Numerics.Vector3(-half.X, -half.Y, 0)));
+        var b = Camera.Main!.WorldToScreenPoint(area.Transform.TransformPoint(new System.Numerics.Vector3(half.X, half.Y, 0)));
+        return Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
     private static string PathOf(Transform t, Transform root)
     {
         var names = new List<string>();

@@ -50,6 +50,79 @@ public class SwimResizeTests
         }
     });
 
+    /// <summary>The tap tip's hand shows beside the swimmer's start; resized, it stays at that place of the level, at its new size.</summary>
+    [Fact]
+    public void Resized_while_the_tap_tip_shows_the_hand_stays_at_its_place_of_the_level() => EngineThread.RunWithWindow(() =>
+    {
+        try
+        {
+            GameData.Instance.ResetDressInfo();
+            // The tip shows on the first visits only: this is one.
+            Prefs.SetInt(swimGameC.GameTipKey, 0);
+            var game = new SwimPlay().Open(GameData.swimType.earrings);
+            var hand = Mermaid.Game.UI.Tipmanager.tipprefab;
+            Assert.True(hand is { ActiveSelf: true }, "the first visit shows the tap tip");
+            var level = game.Transform;
+            var start = level.InverseTransformPoint(level.Find(swimGameC.TipAnchorName)!.Position - new Vector3(0, 1, 0));
+            float scale = level.LocalScale.X, size = hand!.Transform.LocalScale.X;
+
+            Screen.SetSize(960, 720);
+            Frames.Step(2, SwimPlay.Dt);
+            float ratio = level.LocalScale.X / scale;
+            Assert.True(MathF.Abs(ratio - 1) > 0.1f, "the level's scale changes with the window");
+            Assert.True(ReferenceEquals(hand, Mermaid.Game.UI.Tipmanager.tipprefab) && hand.ActiveSelf, "the tip still shows");
+            var expected = level.TransformPoint(start);
+            var at = hand.Transform.Position;
+            Assert.Equal(expected.X, at.X, 2);
+            Assert.InRange(at.Y, expected.Y - 0.01f, expected.Y + Mermaid.Game.UI.Tipmanager.BobHeight + 0.01f);
+            Assert.Equal(size * ratio, hand.Transform.LocalScale.X, 3);
+            ScreenPixels.Shot(Path.Combine(ShotFolder, "swim-tip-4x3.png"));
+        }
+        finally
+        {
+            Screen.SetSize(1280, 720);
+            Frames.Step(2);
+        }
+    });
+
+    /// <summary>
+    /// With a strip kept along the bottom edge (the desktop's banner) the camera reaches that much lower, so the level's
+    /// bottom shows above the strip, and a press on the strip takes the swimmer only to its top edge, where she is seen.
+    /// </summary>
+    [Fact]
+    public void A_strip_along_the_bottom_lowers_the_cameras_reach_and_keeps_the_swimmer_above_it() => EngineThread.RunWithWindow(() =>
+    {
+        try
+        {
+            GameData.Instance.ResetDressInfo();
+            var play = new SwimPlay();
+            var game = play.Open(GameData.swimType.earrings);
+            var cam = Camera.Main!;
+            float lowest = game.minHeight;
+            SafeArea.Bottom = 72;
+            Frames.Step(2, SwimPlay.Dt);
+            float strip = 72 * 2 * cam.OrthographicSize / cam.PixelRect.Height;
+            Assert.Equal(lowest - strip, game.minHeight, 3);
+
+            // A press on the strip, below her: she swims to the strip's top edge, not under it.
+            SafeArea.Bottom = 450;
+            Frames.Step(2, SwimPlay.Dt);
+            float floor = cam.ScreenToWorldPoint(new Vector3(0, 450, 0)).Y;
+            var at = SwimPlay.Screen(game.mermaidTrans!.Position);
+            Assert.True(at.Y > 450, "she starts above the strip");
+            play.Input.Press(new System.Numerics.Vector2(at.X, 20)).Release();
+            Frames.Step(2, SwimPlay.Dt);
+            SwimPlay.Until(() => SwimPlay.Game != game || !game.ismoving, 120);
+            Assert.True(SwimPlay.Game == game, "the stroke met an obstacle");
+            Assert.Equal(floor, game.mermaidTrans!.Position.Y, 2);
+        }
+        finally
+        {
+            SafeArea.Bottom = 0;
+            Frames.Step(2);
+        }
+    });
+
     /// <summary>
     /// Resizes the window: the level's scale changes, and at once the camera is at the same place of the level
     /// (kept inside the new range), with the swimmer in view.

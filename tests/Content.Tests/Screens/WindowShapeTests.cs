@@ -16,8 +16,9 @@ namespace Mermaid.Content.Tests.Screens;
 /// <summary>
 /// Every screen of the built game in six window shapes, resized while it runs, and at the larger interface sizes in
 /// the landscape shapes and the smallest window: every control a child can press lies whole inside the window and
-/// clear of every other one. Screenshots of each go to the temporary folder "mermaid-window-shapes" for people to
-/// look at.
+/// clear of every other one and of the parts of the world marked to stay in view, and, with the desktop host's banner on
+/// screen, clear of the banner's strip. Screenshots
+/// of each go to the temporary folder "mermaid-window-shapes" for people to look at.
 /// </summary>
 public class WindowShapeTests
 {
@@ -41,12 +42,14 @@ public class WindowShapeTests
     public void Every_screen_keeps_its_controls_inside_the_window_and_apart_in_every_window_shape(int interfaceSize) => EngineThread.RunWithWindow(() =>
     {
         var problems = new List<string>();
+        var host = BannerShown.Install();
         using var game = new RunningGame().Open();
+        BannerShown.Wait(host);
         ParentsSettings.Current.UiScale = interfaceSize;
         InterfaceLook.Apply();
         var shapes = interfaceSize == 100 ? Shapes : Shapes.Where(s => LargerSizeShapes.Contains(s.Name)).ToArray();
         var suffix = interfaceSize == 100 ? "" : $"-{interfaceSize}";
-        void Check(string name, Transform root, List<string> problems) => CheckShapes(name + suffix, root, problems, shapes);
+        void Check(string name, Transform root, List<string> problems) => CheckShapes(name + suffix, root, problems, shapes, name != "draw");
         void CheckPage(string name, Transform page, List<string> problems, float settle = 0.05f)
         {
             Frames.Seconds(settle);
@@ -68,7 +71,8 @@ public class WindowShapeTests
             var more = menu.Find("moregames")!;
             game.Tap(more.Find("btn_more")!);
             Check("more-games", more.Find("more")!, problems);
-            more.Find("more")!.GameObject.SetActive(false);
+            game.Tap(more.Find("more/btn_quit")!);
+            BannerShown.Wait(host);
 
             using (new MuseumFolder())
             {
@@ -122,7 +126,11 @@ public class WindowShapeTests
         Frames.Step(3);
     }
 
-    private static void CheckShapes(string name, Transform root, List<string> problems, (string Name, int Width, int Height)[] shapes)
+    /// <param name="clearOfBanner">
+    /// Whether the screen keeps its controls above the banner's strip; else (the colouring game, whose bars fill the
+    /// screen's height) the banner must step aside while one lies under it.
+    /// </param>
+    private static void CheckShapes(string name, Transform root, List<string> problems, (string Name, int Width, int Height)[] shapes, bool clearOfBanner)
     {
         Directory.CreateDirectory(ShotFolder);
         foreach (var (shape, width, height) in shapes)
@@ -144,8 +152,11 @@ public class WindowShapeTests
             var controls = ScreenControls.Under(root);
             if (controls.Count == 0) problems.Add($"{name} {shape}: no controls found");
             var stage = new Rect(0, 0, Screen.Width, Screen.Height);
+            var strip = clearOfBanner || BannerShown.Drawn() ? BannerShown.Strip() : 0;
             foreach (var c in controls)
             {
+                if (c.OnScreen.YMin < strip - 1)
+                    problems.Add(FormattableString.Invariant($"{name} {shape}: \"{c.Path}\" reaches {strip - c.OnScreen.YMin:0} pixels into the banner's {strip:0}-pixel strip"));
                 var r = c.OnScreen;
                 // A control cut by its list's edge is scrolled partly out of view: only whole ones are measured, by
                 // the side of a square of their area (a wide, low pill is as easy to hit as a round button).
@@ -153,6 +164,18 @@ public class WindowShapeTests
                     problems.Add(FormattableString.Invariant($"{name} {shape}: \"{c.Path}\" is {r.Width:0}x{r.Height:0} pixels, under a finger's {WindowLimits.MinControlPixels}"));
                 if (r.XMin < stage.XMin - 1 || r.YMin < stage.YMin - 1 || r.XMax > stage.XMax + 1 || r.YMax > stage.YMax + 1)
                     problems.Add(FormattableString.Invariant($"{name} {shape}: \"{c.Path}\" at ({r.XMin:0},{r.YMin:0})..({r.XMax:0},{r.YMax:0}) leaves the {Screen.Width}x{Screen.Height} stage"));
+            }
+            // The parts of the world marked to stay in view (a face being made up, the mermaid showing a choice).
+            foreach (var area in EngineObject.FindObjectsOfType<InterfaceKeepsClear>())
+            {
+                if (!area.IsActiveAndEnabled) continue;
+                var box = ScreenControls.AreaOnScreen(area);
+                foreach (var c in controls)
+                {
+                    var o = UIGeometry.Intersect(c.OnScreen, box);
+                    if (o.Width > 2 && o.Height > 2)
+                        problems.Add(FormattableString.Invariant($"{name} {shape}: \"{c.Path}\" covers {o.Width:0}x{o.Height:0} of \"{area.GameObject.Name}\" in the world"));
+                }
             }
             for (int i = 0; i < controls.Count; i++)
                 for (int j = i + 1; j < controls.Count; j++)

@@ -174,6 +174,35 @@ public class SettingsPageTests
         Assert.Empty(log.Problems);
     });
 
+    /// <summary>The chosen tab is drawn larger; in the narrowest window shape it still keeps clear of the tabs beside it.</summary>
+    [Fact]
+    public void The_chosen_tab_keeps_clear_of_its_neighbours() => EngineThread.RunWithWindow(() =>
+    {
+        using var game = new RunningGame().Open();
+        var page = OpenSettings(game);
+        string[] tabs = { "setting/btn_setting", "setting/btn_keepeye", "setting/btn_display", "setting/btn_social", "setting/btn_score" };
+        try
+        {
+            Screen.SetSize(1280, 960);
+            Frames.Step(2);
+            foreach (var chosen in tabs)
+            {
+                if (chosen == "setting/btn_keepeye") page.KeepEyeSetting();
+                else Press(page, chosen);
+                Canvas.ForceUpdateCanvases();
+                var boxes = tabs.Select(t => (RectTransform)page.Transform.Find(t)!).Select(rt => UIGeometry.ScreenBounds(rt, Canvas.Of(rt)!.View)).ToArray();
+                Assert.True(boxes[Array.IndexOf(tabs, chosen)].Height > boxes[(Array.IndexOf(tabs, chosen) + 1) % tabs.Length].Height + 1, $"{chosen} stands out");
+                for (int i = 0; i + 1 < boxes.Length; i++)
+                    Assert.True(boxes[i].YMin > boxes[i + 1].YMax, $"with {chosen} chosen, {tabs[i]} reaches {tabs[i + 1]}: {boxes[i]} over {boxes[i + 1]}");
+            }
+        }
+        finally
+        {
+            Screen.SetSize(1280, 720);
+            Frames.Step(2);
+        }
+    });
+
     private static void Press(GameSettingCon page, string path)
     {
         var b = page.Transform.Find(path)!.GameObject.GetComponent<Button>()!;

@@ -22,7 +22,7 @@ internal sealed class AdsRun : IDisposable
     public static AdNetworkSettings Quick => new() { InitDelaySeconds = 0, LoadDelaySeconds = 0 };
     public static AdNetworkSettings NeverReady => Quick with { NeverReady = true };
 
-    public AdsRun(AdNetworkSettings primary, AdNetworkSettings secondary, float countdown = 3f)
+    public AdsRun(AdNetworkSettings primary, AdNetworkSettings secondary, float countdown = 3f, bool off = false)
     {
         PluginManagerAD.adsSwitchedOff = false;
         var creatives = new[]
@@ -32,7 +32,7 @@ internal sealed class AdsRun : IDisposable
         };
         Host = new HostFixture(ads: new DesktopAdSettings
         {
-            Primary = primary, Secondary = secondary, CloseCountdownSeconds = countdown, Creatives = () => creatives,
+            Off = off, Primary = primary, Secondary = secondary, CloseCountdownSeconds = countdown, Creatives = () => creatives,
         });
         SceneManager.RegisterScene(Boot, _ => new GameObject("PluginManagerAD").AddComponent<PluginManagerAD>());
         SceneManager.RegisterScene("TransitionScene", _ =>

@@ -112,6 +112,39 @@ public class AdsTests
         Assert.True(run.Screen.BannerVisible);
     });
 
+    /// <summary>
+    /// The banner's strip is offered to the game's layouts from the first banner on, and kept while the more-games
+    /// panel hides the banner and through its refreshes, so the screens do not jump; with ads off nothing is taken.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_banners_strip_is_kept_free_from_the_first_banner_on_and_never_with_ads_off(bool off) => EngineThread.Run(() =>
+    {
+        using var run = new AdsRun(AdsRun.Quick, AdsRun.NeverReady, off: off);
+        Assert.Equal(0, SafeArea.Bottom);
+        if (off)
+        {
+            AdsRun.Seconds(3);
+            Assert.Null(run.Screen.Banner);
+            Assert.Equal(0, SafeArea.Bottom);
+            return;
+        }
+        AdsRun.Until(() => run.Screen.BannerVisible);
+        Frames.Step();
+        float strip = AdLayout.Banner(Screen.Width, Screen.Height).Height;
+        Assert.True(strip > 0);
+        Assert.Equal(strip, SafeArea.Bottom);
+
+        run.Ads.HideBanner();
+        Frames.Step(2);
+        Assert.Null(run.Screen.Banner);
+        Assert.Equal(strip, SafeArea.Bottom);
+        run.Ads.ShowBanner();
+        AdsRun.Seconds(31);
+        Assert.Equal(strip, SafeArea.Bottom);
+    });
+
     [Fact]
     public void The_banner_steps_aside_while_a_control_of_the_game_lies_under_it() => EngineThread.Run(() =>
     {

@@ -23,6 +23,8 @@ public sealed class ChooseClothContent : ISceneContent
     /// <summary>Where the mermaid stands (reference pixels from the centre) and how large she is shown.</summary>
     public static readonly Vector2 MermaidAt = new(-420, -10);
     public const float MermaidScale = 1.02f;
+    /// <summary>Her body with her arms, crown to fin, in her own units around where she stands.</summary>
+    public static readonly Vector2 MermaidBody = new(2.8f, 9f);
 
     private const float Ppu = 100f, ListX = -420, Cell = 300;
 
@@ -47,6 +49,8 @@ public sealed class ChooseClothContent : ISceneContent
         main.Transform.SetParent(root.Transform, false);
         main.Transform.LocalPosition = new Vector3(MermaidAt / Ppu, 0);
         main.Transform.LocalScale = new Vector3(MermaidScale, MermaidScale, 1);
+        // She shows the choice: at a larger interface size the choices beside her keep clear of her body and arms.
+        main.AddComponent<InterfaceKeepsClear>().Size = MermaidBody;
         SceneLife.Bubbles(set, Scene, root, sortingOrder: 50);
         return root;
     }

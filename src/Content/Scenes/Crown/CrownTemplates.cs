@@ -20,6 +20,8 @@ public static class CrownTemplates
         var sr = root.AddComponent<SpriteRenderer>();
         sr.Sprite = set.SceneSprite(Scene, "crown/" + crown.file, crown.template, scale);
         sr.SortingOrder = CrownContent.CrownOrder;
+        // The crown being decorated stays in view: the gem tray, grown at a larger interface size, keeps clear of it.
+        root.AddComponent<InterfaceKeepsClear>().Size = sr.Sprite.Rect.Size / 100f;
         foreach (var s in crown.sockets)
         {
             var socket = new GameObject(s.name) { Layer = root.Layer };

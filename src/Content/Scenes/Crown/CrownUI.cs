@@ -29,6 +29,8 @@ public static class CrownUI
 
         var tray = Picture("gemTray", root.Transform, Vector2.Zero, set.SceneSprite(Scene, "crown/gem_tray.svg"));
         AtBottom(tray.Transform, TrayAboveBottom);
+        // The tray grows with its gems and keeps clear of the crown being decorated, as they do.
+        tray.GameObject.AddComponent<InterfacePicture>().Size = InterfacePicture.Growth.GrowsUnder;
         var bases = Rect("gemBases", root.Transform, Vector2.Zero, new Vector2(GemSpacing * layout.gems.Count, 140));
         AtBottom(bases.Transform, RowAboveBottom);
         var content = Rect(StickerContentName, root.Transform, Vector2.Zero, new Vector2(GemSpacing * layout.gems.Count, 140));
@@ -66,6 +68,8 @@ public static class CrownUI
         var rt = (RectTransform)t;
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0);
         rt.AnchoredPosition = new Vector2(0, above);
+        // Above the banner the desktop keeps along the bottom edge: the gems are what the child drags.
+        t.GameObject.AddComponent<SafeAreaFitter>();
     }
 
     private static void Corner(Transform t, Vector2 anchor, Vector2 offset)

@@ -33,6 +33,8 @@ public static class MakeupUI
         var panel = Picture("panel", box.Transform, Vector2.Zero, set.SceneSprite(Scene, "ui/panel.svg", border: new Vector4(96, 96, 96, 96)));
         panel.Type = Image.ImageType.Sliced;
         ((RectTransform)panel.Transform).SizeDelta = new Vector2(PanelSize, PanelSize);
+        // The tray's frame grows with its swatches and keeps clear of the face being made up, as they do.
+        panel.GameObject.AddComponent<InterfacePicture>().Size = InterfacePicture.Growth.GrowsUnder;
         ui.boxTrans = box.Transform;
 
         var check = set.SceneSprite(Scene, "ui/sparkle.svg", "swatch_check", 0.8f);
@@ -64,6 +66,8 @@ public static class MakeupUI
 
         var save = Button(UI_makeup.SaveButtonName, root.Transform, Vector2.Zero, set.SceneSprite(Scene, "ui/btn_save.svg"));
         Anchor(save.Transform, new Vector2(1, 0), new Vector2(-130, 120));
+        // Above the banner the desktop keeps along the bottom edge.
+        save.GameObject.AddComponent<SafeAreaFitter>();
         OnClick(save, ui, nameof(UI_makeup.SaveBtnClick));
         var star = Picture("Btnstar", save.Transform, new Vector2(58, 62), set.SceneSprite(Scene, "ui/sparkle.svg", "save_star", 0.7f));
         star.GameObject.SetActive(false);

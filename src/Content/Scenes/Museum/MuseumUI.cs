@@ -20,7 +20,7 @@ public static class MuseumUI
     /// Where the button sits: from the bottom-left corner of the menu, tucked into the corner so that the left
     /// mermaid's bubble, which comes down towards it in 16:10 and 16:9 windows, never meets it.
     /// </summary>
-    public static readonly Vector2 ButtonOffset = new(90, 88);
+    public static readonly Vector2 ButtonOffset = new(82, 80);
 
     public static GameObject Build(ContentSet set, Transform parent, string scene)
     {
@@ -30,10 +30,14 @@ public static class MuseumUI
         var page = Stretched(PageName, parent);
         var museum = page.AddComponent<UI_museum>();
 
-        var button = Button(ButtonName, parent, Vector2.Zero, Art(Folder + "/btn_museum.svg"));
+        // A little smaller than the picture, so that lifted above the desktop's banner it keeps clear of the first
+        // mermaid's bubble in a 4:3 window.
+        var button = Button(ButtonName, parent, Vector2.Zero, Art(Folder + "/btn_museum.svg", null, 0.9f));
         var brt = (RectTransform)button.Transform;
         brt.AnchorMin = brt.AnchorMax = Vector2.Zero;
         brt.AnchoredPosition = ButtonOffset;
+        // Above the banner the desktop keeps along the bottom edge.
+        button.GameObject.AddComponent<SafeAreaFitter>();
         var opener = button.GameObject.AddComponent<MuseumButton>();
         opener.page = museum;
         OnClick(button, opener, nameof(MuseumButton.MuseumBtnClick));
@@ -51,6 +55,8 @@ public static class MuseumUI
         // No dimming layer: the board covers nearly all of the screen, and the sea moving round its edges is the
         // menu's own. The board takes the touches, so a drag anywhere on it scrolls the list.
         var list = Stretched(UI_museum.ListPath, page);
+        // The board ends above the banner the desktop keeps along the bottom edge, with its last row of cards.
+        list.AddComponent<SafeAreaFitter>();
         var board = Picture("board", list.Transform, Vector2.Zero, art("pages/more/more_panel.svg", "more_more_panel", 1f, new Vector4(120, 120, 120, 120)), raycast: true);
         board.Type = Image.ImageType.Sliced;
         Inset((RectTransform)board.Transform, 60, 60, 40, 30);

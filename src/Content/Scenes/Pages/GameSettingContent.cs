@@ -14,6 +14,9 @@ public sealed class GameSettingContent : ISceneContent
 {
     public const string Name = "GameSetting";
 
+    /// <summary>The tab buttons' size (their pictures are 168 high) and the distance between their centres.</summary>
+    public const float TabScale = 0.85f, TabSpacing = 160f;
+
     public void Build(ContentSet set) => set.SceneTemplate(ContentSet.Common, Name, Page(set));
 
     public static GameObject Page(ContentSet set)
@@ -26,11 +29,12 @@ public sealed class GameSettingContent : ISceneContent
 
         var board = Picture("setting", root.Transform, Vector2.Zero, Art("board", "pages/settings/settings_board.svg"), raycast: true).Transform;
         Fits(board, new Vector2(1600, 1000));
-        Button("btn_setting", board, new Vector2(-620, 340), Art("tab_setting", "ui/btn_settings.svg"));
-        Button("btn_keepeye", board, new Vector2(-620, 170), Art("tab_keepeye", "pages/settings/btn_keepeye.svg"));
-        Button("btn_display", board, new Vector2(-620, 0), Art("tab_display", "pages/settings/btn_display.svg"));
-        Button("btn_social", board, new Vector2(-620, -170), Art("tab_social", "pages/settings/btn_social.svg"));
-        Button("btn_score", board, new Vector2(-620, -340), Art("tab_score", "pages/settings/btn_score.svg"));
+        // Five tabs down the rail, far enough apart that the chosen one, drawn larger, stays clear of its neighbours.
+        Button("btn_setting", board, new Vector2(-620, 2 * TabSpacing), Art("tab_setting", "ui/btn_settings.svg", TabScale));
+        Button("btn_keepeye", board, new Vector2(-620, TabSpacing), Art("tab_keepeye", "pages/settings/btn_keepeye.svg", TabScale));
+        Button("btn_display", board, new Vector2(-620, 0), Art("tab_display", "pages/settings/btn_display.svg", TabScale));
+        Button("btn_social", board, new Vector2(-620, -TabSpacing), Art("tab_social", "pages/settings/btn_social.svg", TabScale));
+        Button("btn_score", board, new Vector2(-620, -2 * TabSpacing), Art("tab_score", "pages/settings/btn_score.svg", TabScale));
         Button("btn_quit", board, new Vector2(700, 380), Art("btn_close", "ui/btn_close.svg"));
 
         SettingsSections.General(Section("setting", board), Art);

@@ -18,6 +18,8 @@ public static class StartMenuUI
 {
     public const string Scene = SceneNames.Start;
     public const float SignScale = 0.8f;
+    /// <summary>The most of the screen's width the sign takes: all the room between the buttons in its top corners.</summary>
+    public const float SignWidthShare = 0.46f;
     public const float PortraitScale = 0.42f;
     public const float BubbleScale = 4.6f;
 
@@ -34,7 +36,10 @@ public static class StartMenuUI
         srt.AnchoredPosition = new Vector2(0, -16);
         sign.Transform.LocalScale = new Vector3(SignScale, SignScale, 1);
         // The title is large already: at a larger interface size it makes room for the buttons beside it.
-        sign.GameObject.AddComponent<InterfacePicture>().Size = InterfacePicture.Growth.Yields;
+        // In a narrow window (4:3) it gives way too, so the more-games porthole beside the lock keeps clear of it.
+        var title = sign.GameObject.AddComponent<InterfacePicture>();
+        title.Size = InterfacePicture.Growth.Yields;
+        title.MaxWidthShare = SignWidthShare;
         var swing = sign.GameObject.AddComponent<Animator>();
         swing.PlayOnEnable = false;
         swing.Clips.Add(Clip("swing", AnimationWrap.Once, 1.8f, Smooth(AnimatedProperty.RotationZ,

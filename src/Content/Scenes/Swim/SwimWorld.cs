@@ -51,6 +51,10 @@ public static class SwimWorld
         game.sceneHeight = level.Height / Ppu;
 
         Sprite(set, root, "level", "swim/" + level.Background, Vector2.Zero, BackgroundOrder);
+        // The sand goes on below the level's bottom edge, mirrored: at the camera's lowest the desktop's banner
+        // strip lies there, and between two banners the child sees sand, not an empty band.
+        var below = Sprite(set, root, "below", "swim/" + level.Background, new Vector2(0, -level.Height), BackgroundOrder);
+        below.Transform.LocalScale = new Vector3(1, -1, 1);
         Walls(set, root, level);
         Marker(root, swimGameC.BottomPointName, new Vector3(level.Bottom.X / Ppu, level.Bottom.Y / Ppu, 0));
         Marker(root, swimGameC.TipAnchorName, TipAnchor);

@@ -34,13 +34,14 @@ internal static class InterfaceFit
         public Graphic? Cover;
         public int Identity;
         public int Areas;
+        public float Bottom;
     }
 
     /// <summary>
     /// A control, a marked picture or an area of the world (<see cref="Area"/>); <see cref="Fixed"/>: one that does
     /// not grow. Only items of one layer meet.
     /// </summary>
-    private readonly record struct Item(Transform Rect, RectMask? Mask, bool Fixed, int Layer, InterfaceKeepsClear? Area = null);
+    private readonly record struct Item(Transform Rect, RectMask? Mask, bool Fixed, int Layer, InterfaceKeepsClear? Area = null, bool Under = false);
 
     private static readonly HashSet<string> Logged = new();
     private static readonly List<Item> Items = new();
@@ -71,19 +72,21 @@ internal static class InterfaceFit
         bool settled = scaler.AppliedIsFitted;
         // The world's areas move without the interface changing (the world takes its scale in its first frame).
         int areas = AreasOnScreen(canvas.WorldCamera ?? Camera.Main);
-        if (settled && memo.Order == UIHierarchy.OrderVersion && memo.Pixels == pixels && memo.Asked == asked && memo.Areas == areas) return;
+        float bottom = SafeArea.Bottom;
+        if (settled && memo.Order == UIHierarchy.OrderVersion && memo.Pixels == pixels && memo.Asked == asked && memo.Areas == areas
+            && memo.Bottom == bottom) return;
         memo.Order = UIHierarchy.OrderVersion;
 
         var cover = Collect(canvas);
         int identity = Identity();
         // By reference: a page that was destroyed compares equal to no page at all.
         if (settled && memo.Pixels == pixels && memo.Asked == asked && ReferenceEquals(memo.Cover, cover) && memo.Identity == identity
-            && memo.Areas == areas)
+            && memo.Areas == areas && memo.Bottom == bottom)
         {
             Items.Clear();
             return;
         }
-        (memo.Pixels, memo.Asked, memo.Cover, memo.Identity, memo.Areas) = (pixels, asked, cover, identity, areas);
+        (memo.Pixels, memo.Asked, memo.Cover, memo.Identity, memo.Areas, memo.Bottom) = (pixels, asked, cover, identity, areas, bottom);
         CollectFitters(canvas);
 
         if (_base.Length < Items.Count) { _base = new Rect[Items.Count * 2]; _now = new Rect[Items.Count * 2]; }
@@ -92,7 +95,8 @@ internal static class InterfaceFit
         for (float g = asked; g > 1f + 1e-4f; g = MathF.Round((g - Step) * 100f) / 100f)
         {
             Measure(canvas, scaler, g, runLayouts, _now);
-            if (Fits(canvas.View.PixelRect, g)) { chosen = g; break; }
+            // Controls above a strip the host keeps along the bottom stay above it.
+            if (Fits(canvas.View.PixelRect, SafeArea.Within(canvas.View.PixelRect), g)) { chosen = g; break; }
         }
         // The screen is left laid out at the size chosen (the last one tried may have been too large).
         if (scaler.AppliedInterfaceScale != chosen) Measure(canvas, scaler, chosen, runLayouts, _now);
@@ -126,7 +130,8 @@ internal static class InterfaceFit
             var picture = go.GetComponent<InterfacePicture>();
             bool marked = picture is { IsActiveAndEnabled: true };
             if (marked || PressableControls.ControlOf(e.Graphic) != null)
-                Items.Add(new Item(e.Graphic.RectTransform, e.Mask, marked && picture!.Size != InterfacePicture.Growth.Grows, layer));
+                Items.Add(new Item(e.Graphic.RectTransform, e.Mask, marked && picture!.Size is not (InterfacePicture.Growth.Grows or InterfacePicture.Growth.GrowsUnder),
+                    layer, Under: marked && picture!.Size == InterfacePicture.Growth.GrowsUnder));
         }
         // The world lies under every page.
         foreach (var area in InterfaceKeepsClear.Live)
@@ -193,18 +198,23 @@ internal static class InterfaceFit
         }
     }
 
-    /// <summary>Whether the rectangles now keep inside the stage and apart wherever they did at 100 %.</summary>
-    private static bool Fits(Rect stage, float g)
+    /// <summary>
+    /// Whether the rectangles now keep inside the stage, and above the host's strip (<paramref name="free"/>), and
+    /// apart wherever they did at 100 %.
+    /// </summary>
+    private static bool Fits(Rect stage, Rect free, float g)
     {
         int n = Items.Count;
         for (int i = 0; i < n; i++)
-            if (Shown(_now[i]) && Inside(_base[i], stage) && !Inside(_now[i], stage)) return false;
+            if (Shown(_now[i]) && ((Inside(_base[i], stage) && !Inside(_now[i], stage)) || (Inside(_base[i], free) && !Inside(_now[i], free)))) return false;
         for (int i = 0; i < n; i++)
         {
             if (!Shown(_now[i])) continue;
             for (int j = i + 1; j < n; j++)
             {
                 if (!Shown(_now[j]) || Items[i].Layer != Items[j].Layer || (Items[i].Fixed && Items[j].Fixed)) continue;
+                // What lies under the controls meets only the world's areas.
+                if ((Items[i].Under && Items[j].Area == null) || (Items[j].Under && Items[i].Area == null)) continue;
                 if (!Overlaps(_now[i], _now[j], _base[i], _base[j], g)) continue;
                 if (Nested(Items[i].Rect, Items[j].Rect)) continue;
                 return false;

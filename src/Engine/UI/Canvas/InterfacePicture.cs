@@ -19,9 +19,20 @@ public sealed class InterfacePicture : Behaviour
         Keeps,
         /// <summary>Gives way: at a larger interface size it is as much smaller, and nearer its anchor.</summary>
         Yields,
+        /// <summary>
+        /// Grows with the controls, which may lie over it as they grow (a tray's frame under its swatches and the
+        /// buttons round it); only the parts of the world marked <see cref="InterfaceKeepsClear"/> must stay clear of it.
+        /// </summary>
+        GrowsUnder,
     }
 
     public Growth Size = Growth.Keeps;
+
+    /// <summary>
+    /// At most this share of its parent's width (0: no limit): a wide title gives way in a narrow window, so the
+    /// buttons in the corners beside it keep their room. Pictures that grow are not limited.
+    /// </summary>
+    public float MaxWidthShare;
 
     internal static readonly List<InterfacePicture> Live = new();
 
@@ -51,11 +62,17 @@ public sealed class InterfacePicture : Behaviour
     /// <summary>Undoes as much of the canvas's interface size <paramref name="applied"/> as <see cref="Size"/> asks.</summary>
     internal void Hold(float applied)
     {
-        if (Size == Growth.Grows || Transform is not RectTransform rt) return;
+        if (Size is Growth.Grows or Growth.GrowsUnder || Transform is not RectTransform rt) return;
         Remember();
         float undo = Size == Growth.Yields ? 1f / (applied * applied) : 1f / applied;
         var position = _position * undo;
-        var scale = new Vector3(_scale.X * undo, _scale.Y * undo, _scale.Z);
+        float k = undo;
+        if (MaxWidthShare > 0 && rt.Parent is RectTransform parent)
+        {
+            float width = rt.Rect.Width * MathF.Abs(_scale.X) * undo, room = parent.Rect.Width * MaxWidthShare;
+            if (width > room && width > 0) k *= room / width;
+        }
+        var scale = new Vector3(_scale.X * k, _scale.Y * k, _scale.Z);
         if (rt.AnchoredPosition != position) rt.AnchoredPosition = position;
         if (rt.LocalScale != scale) rt.LocalScale = scale;
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Mermaid.Engine;
 
 namespace Mermaid.Game.Games.Swim;
@@ -10,8 +11,9 @@ public partial class swimGameC
     // Where the camera is heading (tweens run over 0.8 s): the end pose is placed in the view the camera settles on.
     private float _camTargetY;
 
-    // The level's scale the range was worked out for, and the camera move under way (its end is called on arrival).
-    [NonCloned] private float _rangeScale;
+    // The level's scale and the host's bottom strip the range was worked out for, and the camera move under way (its
+    // end is called on arrival).
+    [NonCloned] private float _rangeScale, _rangeStrip;
     [NonCloned] private Tween? _camMove;
     [NonCloned] private Action? _camArrived;
 
@@ -22,7 +24,9 @@ public partial class swimGameC
         float h = cam != null ? cam.OrthographicSize : 0, s = Transform.LocalScale.X;
         var bottom = Transform.Find(BottomPointName);
         maxHeight = s * sceneHeight * 0.5f - h;
-        minHeight = h + (bottom != null ? bottom.Position.Y : Transform.Position.Y);
+        // Where the host keeps a strip along the screen's bottom (a banner), the camera goes that much lower, so the
+        // bottom of the level, with the reward, is seen above the strip.
+        minHeight = h + (bottom != null ? bottom.Position.Y : Transform.Position.Y) - StripHeight(cam);
         if (minHeight > maxHeight)
         {
             // A level lower than the view (a tall, narrow window): the camera stays on the level's middle.
@@ -30,7 +34,16 @@ public partial class swimGameC
             minHeight = maxHeight = middle;
         }
         _rangeScale = s;
+        _rangeStrip = SafeArea.Bottom;
     }
+
+    /// <summary>World units the host's strip takes at the bottom of the view.</summary>
+    private static float StripHeight(Camera? cam) =>
+        cam != null && cam.PixelRect.Height > 0 ? SafeArea.Bottom * 2 * cam.OrthographicSize / cam.PixelRect.Height : 0;
+
+    /// <summary>The lowest world y of a press that is above the host's strip: a press on the strip counts as one just above it.</summary>
+    private static float AboveStrip(Camera cam, float y) =>
+        SafeArea.Bottom > 0 ? MathF.Max(y, cam.ScreenToWorldPoint(new Vector3(0, SafeArea.Bottom, 0)).Y) : y;
 
     /// <summary>Moves the camera's y linearly, in place of any move under way; <paramref name="arrived"/> on arrival.</summary>
     private void MoveCamera(float y, float seconds, Action? arrived)
@@ -48,13 +61,17 @@ public partial class swimGameC
         _camMove = move;
     }
 
-    /// <summary>After a change of the level's scale: a new range, and the camera at the same place of the level.</summary>
+    /// <summary>
+    /// After a change of the level's scale (or of the host's strip): a new range, and the camera and the tap tip at
+    /// the same place of the level.
+    /// </summary>
     private void FollowStage()
     {
         float s = Transform.LocalScale.X;
-        if (camTrans == null || _rangeScale == 0 || s == _rangeScale || !(s > 0)) return;
+        if (camTrans == null || _rangeScale == 0 || (s == _rangeScale && SafeArea.Bottom == _rangeStrip) || !(s > 0)) return;
         float ratio = s / _rangeScale, origin = Transform.Position.Y;
         SetCameraRange();
+        FollowTip(ratio);
         float Scaled(float y) => CheckCamPos(origin + (y - origin) * ratio);
         var at = camTrans.Position;
         camTrans.Position = at with { Y = Scaled(at.Y) };

@@ -69,7 +69,7 @@ public partial class swimGameC : Behaviour
         {
             Prefs.SetInt(GameTipKey, shown + 1);
             var anchor = Transform.Find(TipAnchorName);
-            if (anchor != null) Tipmanager.instance.ShowClickTip(anchor.Position - new Vector3(0, 1, 0));
+            if (anchor != null) ShowTip(anchor.Position - new Vector3(0, 1, 0));
             else Log.Warning($"swimGameC: no \"{TipAnchorName}\" to show the tap tip at.");
         }
     }
@@ -123,6 +123,7 @@ public partial class swimGameC : Behaviour
         if (cam == null || camTrans == null || mermaidTrans == null) return;
         AudioPlayer.Instance.PlaySound("swim", 1, 0);
         var t = cam.ScreenToWorldPoint(new Vector3(Input.PointerPosition, 0));
+        t.Y = AboveStrip(cam, t.Y);
         var m = mermaidTrans.Position;
         Vector3 to;
         if (t.Y <= m.Y)
