@@ -47,9 +47,10 @@ public static class EngineLoop
         MainThread.Bind();
         NativeHeap.KeepFreedMemory();
         RaylibLog.Install();
-        EngineModules.InstallAll();
         if (!options.Headless) GameWindow.Open(options);
-        else Screen.SetSize(options.Width, options.Height);
+        // After the window has shown its colour: the modules only register what the frames run.
+        EngineModules.InstallAll();
+        if (options.Headless) Screen.SetSize(options.Width, options.Height);
         _input = GameWindow.IsOpen ? new KeyPointer(new WindowInput()) : new ScriptedInput();
         IsStarted = true;
         _quit = false;
