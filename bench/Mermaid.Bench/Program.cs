@@ -35,6 +35,8 @@ var app = new AppOptions
 {
     Width = o.Width, Height = o.Height, HiddenWindow = o.Hidden, TargetFps = 0,
     DataDir = BenchData.Folder, Settings = BenchData.QuietSettings,
+    // The bench's own scenes measure the engine against plain raylib: the host's ad banner is not drawn over them.
+    NoAds = own,
     // A game scene is reached the way the game reaches it: start-up managers first, then its bundles.
     Scene = own ? null : o.Scene,
 };
