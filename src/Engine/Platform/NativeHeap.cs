@@ -11,13 +11,14 @@ namespace Mermaid.Engine;
 internal static partial class NativeHeap
 {
     private const int TrimThreshold = -1, MmapThreshold = -3, ArenaMax = -8; // M_TRIM_THRESHOLD, M_MMAP_THRESHOLD, M_ARENA_MAX
-    // Free memory an arena keeps before it gives some back: more than the driver's churn of a frame (strace counts
-    // as few heap-size calls at 16 MB as at 256 MB), and little enough that the arenas of the threads that decode
-    // pictures do not each sit on tens of megabytes after a scene change.
-    private const int KeepBytes = 16 << 20;
+    // Free memory the heap keeps before it gives some back: more than the driver's churn of a frame (a field of 2000
+    // sprites frees over 16 MB a frame; below that the heap was trimmed and grown again every frame, twice the frame
+    // time), and little enough that the decoded pictures of a scene change do not linger.
+    private const int KeepBytes = 24 << 20;
     // Threads share this many heaps. By default every thread that decodes pictures gets a heap of its own, which
-    // keeps what it freed (malloc_trim only shrinks the main one): about 170 MB after the chain.
-    private const int Arenas = 2;
+    // keeps what it freed (malloc_trim only shrinks the main one): about 170 MB after the chain. One heap for all keeps
+    // the kept free memory once, not once per heap.
+    private const int Arenas = 1;
     // glibc's largest mmap threshold on 64-bit systems: blocks up to this come from the heap and stay there.
     private const int HeapBlockBytes = 32 << 20;
 
