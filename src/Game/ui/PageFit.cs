@@ -18,6 +18,17 @@ public sealed class PageFit : Behaviour, IFitsCanvasRoom
 
     protected override void LateUpdate() => Fit();
 
+    /// <summary>
+    /// The scale (at most 1) at which contents of <paramref name="size"/> fit <paramref name="room"/> less
+    /// <paramref name="margin"/> at every edge; none when the room leaves no sensible one.
+    /// </summary>
+    public static float? ScaleToFit(Vector2 room, Vector2 size, float margin)
+    {
+        var free = room - new Vector2(2 * margin);
+        float s = MathF.Min(1f, MathF.Min(free.X / size.X, free.Y / size.Y));
+        return float.IsFinite(s) && s > 0.05f ? s : null;
+    }
+
     void IFitsCanvasRoom.FitRoom() => Fit();
 
     public void Fit()
@@ -25,9 +36,7 @@ public sealed class PageFit : Behaviour, IFitsCanvasRoom
         if (Transform is not RectTransform rt || Size.X <= 0 || Size.Y <= 0) return;
         var canvas = Canvas.Of(Transform)?.RootCanvas;
         if (canvas == null) return;
-        var room = canvas.RectTransform.Rect.Size - new Vector2(2 * Margin);
-        float s = MathF.Min(1f, MathF.Min(room.X / Size.X, room.Y / Size.Y));
-        if (!float.IsFinite(s) || s <= 0.05f) return;
+        if (ScaleToFit(canvas.RectTransform.Rect.Size, Size, Margin) is not float s) return;
         var scale = new Vector3(s, s, rt.LocalScale.Z);
         if (rt.LocalScale != scale) rt.LocalScale = scale;
         if (rt.AnchorMin == Vector2.Zero && rt.AnchorMax == Vector2.One && rt.Parent is RectTransform parent)

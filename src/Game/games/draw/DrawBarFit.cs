@@ -48,9 +48,7 @@ public sealed class DrawBarFit : Behaviour, IFitsCanvasRoom
         var scaler = canvas.GameObject.GetComponent<CanvasScaler>();
         float g = scaler is { Enabled: true } ? scaler.AppliedInterfaceScale : 1f;
         // How much of it the screen has room for at 100 %; a larger interface size takes that much back again.
-        var room = canvas.RectTransform.Rect.Size * g - new Vector2(2 * Margin);
-        float whole = MathF.Min(1f, MathF.Min(room.X / Room.X, room.Y / Room.Y));
-        if (!float.IsFinite(whole) || whole <= 0.05f) return;
+        if (UI.PageFit.ScaleToFit(canvas.RectTransform.Rect.Size * g, Room, Margin) is not float whole) return;
         // As large on the screen as at 100 %, and at a larger interface size as much larger as the room below the
         // picture allows, standing where its bottom stood.
         float k = whole / g;
